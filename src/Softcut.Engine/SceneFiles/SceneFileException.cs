@@ -1,0 +1,18 @@
+namespace Softcut.Engine.SceneFiles;
+
+/// <summary>One fault in a content file; Path is the JSON path, or a line and column for malformed JSON.</summary>
+public sealed record SceneFileError(string File, string Path, string Message)
+{
+    public override string ToString() => $"{File}: {Path}: {Message}";
+}
+
+/// <summary>A scene, template or build list that cannot be loaded; carries every fault found, one per line.</summary>
+public sealed class SceneFileException : Exception
+{
+    public IReadOnlyList<SceneFileError> Errors { get; }
+
+    public SceneFileException(IReadOnlyList<SceneFileError> errors)
+        : base(string.Join(Environment.NewLine, errors)) => Errors = errors;
+
+    public SceneFileException(SceneFileError error) : this(new[] { error }) { }
+}
