@@ -12,7 +12,7 @@ sealed class PreferenceDatabase : IDisposable
     const int SchemaVersion = 1;
 
     // Floats are stored as their 32-bit pattern: exact, and SQLite would turn NaN into NULL.
-    const string CreateTable =
+    internal const string CreateTable =
         "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, " +
         "type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), " +
         "value ANY NOT NULL) STRICT, WITHOUT ROWID";
@@ -56,8 +56,8 @@ sealed class PreferenceDatabase : IDisposable
             CheckIntegrity(connection);
             // Checked before anything is written, so a foreign file is set aside untouched.
             var isNew = CheckSchema(connection);
-            if (Scalar(connection, "PRAGMA journal_mode = WAL") as string != "wal")
-                throw new InvalidDataException("the file cannot be put in WAL mode");
+            // Where a file system cannot share memory SQLite keeps its rollback journal, as safe if slower.
+            Execute(connection, "PRAGMA journal_mode = WAL");
             if (isNew)
                 Execute(connection, $"BEGIN IMMEDIATE; {CreateTable}; PRAGMA user_version = {SchemaVersion}; COMMIT");
             rows = ReadRows(connection);
