@@ -52,6 +52,10 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>Contacts, delivered on the frame loop once when two colliders start to touch.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+
     /// <summary>Whether the host calls Update/LateUpdate at all; lets it skip components that have none.</summary>
     internal bool HasUpdate => ComponentTraits.HasUpdate(GetType());
 
