@@ -4,8 +4,9 @@ namespace Softcut.Engine.Storage;
 
 /// <summary>
 /// Preferences persisted in an SQLite file. Reads come from memory, loaded at open; writes wait for
-/// <see cref="Commit"/>, which stores them all in one transaction. A file that cannot be read is
-/// set aside, reported, and replaced by a fresh store.
+/// <see cref="Commit"/>, which stores them all in one transaction; a commit that fails is reported
+/// and its writes wait for the next one. A file that cannot be read is set aside, reported, and
+/// replaced by a fresh store.
 /// </summary>
 public sealed class SqlitePreferenceStore : PreferenceStore
 {
