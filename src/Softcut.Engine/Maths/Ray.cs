@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Softcut.Engine.Maths;
 
-/// <summary>A half-line from an origin along a direction (unit length, or zero when degenerate).</summary>
+/// <summary>A ray with a unit direction.</summary>
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 {
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;

@@ -6,7 +6,7 @@ namespace Softcut.Engine.Meshes;
 /// An editable triangle mesh with one submesh. Readers copy into caller-owned lists so
 /// that hot paths (a cut) reuse their buffers instead of allocating.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : Assets.IAsset
 {
     readonly List<Vector3> vertices;
     readonly List<Vector3> normals;

@@ -1,0 +1,60 @@
+using Softcut.Engine.Routines;
+using Softcut.Engine.Scenes;
+
+namespace Softcut.Engine.Events;
+
+/// <summary>One binding of a scene event: an operation, by name, of a component in the scene.</summary>
+public sealed record SceneEventBinding(Component Target, string Method);
+
+/// <summary>
+/// A list of no-argument callbacks attached in the scene; the code only invokes it.
+/// A failing callback is logged and the others still run, so one fault cannot stall a tool.
+/// </summary>
+public sealed class SceneEvent
+{
+    readonly List<SceneEventBinding> bindings = new();
+    readonly List<Action> listeners = new();
+
+    public IReadOnlyList<SceneEventBinding> Bindings => bindings;
+
+    public void AddBinding(Component target, string method)
+    {
+        MethodCalls.RequireOperation(target, method);
+        bindings.Add(new SceneEventBinding(target, method));
+    }
+
+    /// <summary>A listener added from code (tests, tools); runs after the scene's bindings.</summary>
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void Invoke()
+    {
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            var b = bindings[i];
+            if (b.Target.Destroyed) continue;
+            try { MethodCalls.Invoke(b.Target, b.Method); }
+            catch (Exception e) { Report(b.Target, b.Method, e); }
+        }
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            try { listeners[i](); }
+            catch (Exception e) { Report(null, "listener", e); }
+        }
+    }
+
+    static void Report(Component? target, string method, Exception e)
+    {
+        var host = target?.Node.Scene?.Host ?? Runtime.GameHost.Current;
+        if (host == null) throw e;
+        host.ReportException(target, method, e);
+    }
+
+    /// <summary>A copy whose targets are mapped through <paramref name="map"/> (for copies of nodes).</summary>
+    internal SceneEvent CloneWith(Func<Component, Component> map)
+    {
+        var copy = new SceneEvent();
+        foreach (var b in bindings) copy.bindings.Add(b with { Target = map(b.Target) });
+        return copy;
+    }
+}

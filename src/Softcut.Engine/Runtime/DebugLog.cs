@@ -1,0 +1,24 @@
+namespace Softcut.Engine.Runtime;
+
+/// <summary>The debug log: one line per event. Tests read Lines; the console shows them when echo is on.</summary>
+public sealed class DebugLog
+{
+    readonly List<string> lines = new();
+    const int MaxLines = 10_000;
+
+    public bool EchoToConsole { get; set; }
+    public IReadOnlyList<string> Lines => lines;
+    public event Action<string>? LineWritten;
+
+    public void Write(string line)
+    {
+        if (lines.Count >= MaxLines) lines.RemoveRange(0, MaxLines / 2);
+        lines.Add(line);
+        if (EchoToConsole) Console.Error.WriteLine(line);
+        LineWritten?.Invoke(line);
+    }
+
+    public bool Contains(string line) => lines.Contains(line);
+    public int Count(string line) => lines.Count(l => l == line);
+    public void Clear() => lines.Clear();
+}

@@ -1,0 +1,15 @@
+using Softcut.Engine.Scenes;
+using Softcut.Engine.Storage;
+
+namespace Softcut.Engine.Runtime;
+
+public sealed class HostOptions
+{
+    public required ISceneSource Scenes { get; init; }
+    public IPreferenceStore? Preferences { get; init; }
+    public int Seed { get; init; } = 1;
+    public float FixedStep { get; init; } = 1f / 60f;
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public bool EchoLog { get; init; }
+}

@@ -1,0 +1,198 @@
+using Softcut.Engine.Scenes;
+
+namespace Softcut.Engine.Runtime;
+
+/// <summary>
+/// Drives the component lifecycle. Creation and enabling happen at once; Start waits for the
+/// next Update pass, so in a freshly loaded scene every Awake runs before any Start.
+/// Destruction is deferred to the end of the frame.
+/// </summary>
+public sealed class Lifecycle
+{
+    readonly GameHost host;
+    readonly List<Component> pendingStart = new();
+    readonly List<Component> startBatch = new();
+    readonly List<Node> pendingDestroyNodes = new();
+    readonly List<Component> pendingDestroyComponents = new();
+    readonly List<Component> updateList = new();
+
+    internal Lifecycle(GameHost host) => this.host = host;
+
+    internal void OnSceneLoaded(Scene scene)
+    {
+        // Snapshot first: Awake may add nodes, which then come alive on their own.
+        var nodes = scene.AllNodes().ToList();
+        foreach (var node in nodes)
+            if (node.ActiveInHierarchy) WakeNodeComponents(node);
+    }
+
+    internal void OnNodeAdded(Node node)
+    {
+        foreach (var n in node.SelfAndDescendants().ToList())
+            if (n.ActiveInHierarchy) WakeNodeComponents(n);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.Node.ActiveInHierarchy) Wake(c);
+    }
+
+    void WakeNodeComponents(Node node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++) Wake(components[i]);
+    }
+
+    void Wake(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            host.Guard(c, "Awake", c.Awake);
+        }
+        if (c.Enabled && !c.EnabledCalled && c.Node.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            host.Guard(c, "OnEnable", c.OnEnable);
+            if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+        }
+    }
+
+    void Sleep(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        host.Guard(c, "OnDisable", c.OnDisable);
+    }
+
+    internal void OnActivityChanged(Node node, bool active)
+    {
+        foreach (var n in node.SelfAndDescendants().ToList())
+        {
+            if (active && !n.ActiveInHierarchy) continue;
+            var components = n.Components.ToList();
+            foreach (var c in components)
+                if (active) Wake(c); else Sleep(c);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Node.ActiveInHierarchy) return;
+        if (c.Enabled) Wake(c); else Sleep(c);
+    }
+
+    /// <summary>Runs Start for every component that became alive since the last pass.</summary>
+    internal void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var c in startBatch)
+            {
+                if (c.Started || c.Destroyed) continue;
+                if (!c.IsActiveAndEnabled) { continue; }
+                c.Started = true;
+                host.Guard(c, "Start", c.Start);
+            }
+        }
+    }
+
+    internal void RunUpdates(bool late)
+    {
+        CollectUpdatable(updateList);
+        foreach (var c in updateList)
+        {
+            if (!c.IsActiveAndEnabled || !c.Started) continue;
+            if (late) host.Guard(c, "LateUpdate", c.LateUpdate);
+            else host.Guard(c, "Update", c.Update);
+        }
+    }
+
+    void CollectUpdatable(List<Component> into)
+    {
+        into.Clear();
+        foreach (var scene in host.Scenes.LoadedScenes())
+            foreach (var root in scene.Roots)
+                Collect(root, into);
+    }
+
+    static void Collect(Node node, List<Component> into)
+    {
+        if (!node.ActiveSelf) return;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].HasUpdate) into.Add(components[i]);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
+    }
+
+    internal void Destroy(Node node)
+    {
+        if (!pendingDestroyNodes.Contains(node)) pendingDestroyNodes.Add(node);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (!pendingDestroyComponents.Contains(c)) pendingDestroyComponents.Add(c);
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (pendingDestroyComponents.Count > 0 || pendingDestroyNodes.Count > 0)
+        {
+            var components = pendingDestroyComponents.ToList();
+            pendingDestroyComponents.Clear();
+            foreach (var c in components) DestroyNow(c);
+            var nodes = pendingDestroyNodes.ToList();
+            pendingDestroyNodes.Clear();
+            foreach (var n in nodes) DestroyNow(n);
+        }
+    }
+
+    void DestroyNow(Component c)
+    {
+        if (c.Destroyed) return;
+        Sleep(c);
+        if (c.Awoken) host.Guard(c, "OnDestroy", c.OnDestroy);
+        c.Destroyed = true;
+        host.Routines.StopAll(c);
+        host.DelayedCalls.CancelAll(c);
+        c.Node.DetachComponent(c);
+    }
+
+    void DestroyNow(Node node)
+    {
+        if (node.IsDestroyed) return;
+        var all = node.SelfAndDescendants().ToList();
+        foreach (var n in all)
+            foreach (var c in n.Components.ToList())
+            {
+                Sleep(c);
+                if (c.Awoken && !c.Destroyed) host.Guard(c, "OnDestroy", c.OnDestroy);
+                c.Destroyed = true;
+                host.Routines.StopAll(c);
+                host.DelayedCalls.CancelAll(c);
+            }
+        if (node.Parent != null) node.Parent.DetachChild(node);
+        else node.Scene?.RemoveRoot(node);
+        foreach (var n in all) n.IsDestroyed = true;
+        host.NotifyDestroyed(all);
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToList()) DestroyNow(root);
+    }
+
+    internal void Quit()
+    {
+        foreach (var scene in host.Scenes.LoadedScenes().ToList())
+            foreach (var node in scene.AllNodes().ToList())
+                foreach (var c in node.Components.ToList())
+                    if (c.Awoken && !c.Destroyed) host.Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
+    }
+}

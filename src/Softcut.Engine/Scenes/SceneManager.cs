@@ -1,0 +1,89 @@
+using Softcut.Engine.Runtime;
+
+namespace Softcut.Engine.Scenes;
+
+/// <summary>
+/// Loads scenes by build index or name. A load replaces the active scene at the start of the
+/// next frame; nodes kept across loads live in a scene of their own and survive.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly GameHost host;
+    string? pendingLoad;
+
+    public ISceneSource Source { get; set; }
+
+    /// <summary>Holds nodes marked to survive scene loads.</summary>
+    public Scene Persistent { get; }
+
+    public Scene? ActiveScene { get; private set; }
+
+    internal SceneManager(GameHost host, ISceneSource source)
+    {
+        this.host = host;
+        Source = source;
+        Persistent = new Scene("DontDestroyOnLoad") { Host = host };
+    }
+
+    public int SceneCount => Source.BuildOrder.Count;
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Source.BuildOrder.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}; the build has {Source.BuildOrder.Count} scenes");
+        pendingLoad = Source.BuildOrder[buildIndex];
+    }
+
+    public void LoadScene(string name)
+    {
+        if (IndexOf(name) < 0)
+            throw new ArgumentException($"No scene named '{name}' in the build", nameof(name));
+        pendingLoad = name;
+    }
+
+    public int IndexOf(string name)
+    {
+        var order = Source.BuildOrder;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i] == name) return i;
+        return -1;
+    }
+
+    public bool HasPendingLoad => pendingLoad != null;
+
+    /// <summary>Loads at once, replacing the active scene (used at start-up and by the frame loop).</summary>
+    internal void LoadNow(string name)
+    {
+        pendingLoad = null;
+        if (ActiveScene != null) host.Lifecycle.UnloadScene(ActiveScene);
+        var scene = new Scene(name, IndexOf(name));
+        Source.Populate(scene);
+        scene.Host = host;
+        ActiveScene = scene;
+        host.Log.Write($"Scene loaded: {name}");
+        host.Lifecycle.OnSceneLoaded(scene);
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (pendingLoad != null) LoadNow(pendingLoad);
+    }
+
+    /// <summary>Moves a root node out of its scene so that it survives scene loads.</summary>
+    public void KeepAcrossLoads(Node node)
+    {
+        var root = node;
+        while (root.Parent != null) root = root.Parent;
+        if (root.Scene == Persistent) return;
+        root.Scene?.RemoveRoot(root);
+        root.SetSceneRecursive(Persistent);
+        Persistent.AddRoot(root);
+    }
+
+    /// <summary>The active scene first, then the persistent one: the order searches visit nodes.</summary>
+    public IEnumerable<Scene> LoadedScenes()
+    {
+        if (ActiveScene != null) yield return ActiveScene;
+        yield return Persistent;
+    }
+}
