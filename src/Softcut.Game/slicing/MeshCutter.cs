@@ -100,8 +100,8 @@ public sealed class MeshCutter
         while (true)
         {
             AddTriangle(face, x, y, z);
-            if (fromEnd) (x, y, z) = (x, z, x - 1);
-            else (x, y, z) = (z, y, y + 1);
+            if (fromEnd) { y = z; z = x - 1; }
+            else { x = z; z = y + 1; }
             if (z == x || z == y) break;
             fromEnd = !fromEnd;
         }
