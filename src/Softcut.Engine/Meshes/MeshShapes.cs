@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Softcut.Engine.Meshes;
 
 /// <summary>
-/// Closed block meshes for level designers, centred on the origin with y up. Every mesh has one
+/// Closed block meshes for level designers, standing on the y axis around the origin. Every mesh has one
 /// normal and one texture coordinate per vertex, hard edges on split vertices, triangles
 /// counter-clockwise seen from outside, and body texture coordinates that keep (0, 0) free
 /// for the colour of cut faces.

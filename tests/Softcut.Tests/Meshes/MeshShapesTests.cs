@@ -25,11 +25,11 @@ public class MeshShapesTests
             var face = MeshGeometry.FaceNormal(mesh.Vertices, t, i);
             Assert.True(face.Length() > 1e-7f, $"degenerate triangle at {i}");
             for (int k = 0; k < 3; k++)
-                Assert.True(Vector3.Dot(Vector3.Normalize(face), mesh.Normals[t[i + k]]) > 0.2f, $"normal of corner {t[i + k]} disagrees with its triangle at {i}");
+                // Close to the face: a hard edge shared by one averaged normal would lean 30° or more.
+                Assert.True(Vector3.Dot(Vector3.Normalize(face), mesh.Normals[t[i + k]]) > 0.9f, $"normal of corner {t[i + k]} leans off its triangle at {i}");
         }
         foreach (var n in mesh.Normals) Assert.Equal(1f, n.Length(), 1e-4f);
         foreach (var uv in mesh.Uvs) Assert.True(uv.X >= 0.1f && uv.Y >= 0.1f && uv.X <= 1f && uv.Y <= 1f, $"uv {uv}");
-        Assert.Equal(Vector3.Zero, mesh.Bounds.Center, new Vector3Tolerance(1e-5f));
     }
 
     public static TheoryData<string, Dictionary<string, float>, float, float> Solids => new()
@@ -76,20 +76,14 @@ public class MeshShapesTests
     }
 
     [Theory]
-    [InlineData("cylinder", "segments", 12.5f)]
-    [InlineData("cylinder", "segments", 2f)]
-    [InlineData("sphere", "radius", -1f)]
-    [InlineData("rounded_box", "radius", 0.6f)]
-    [InlineData("star_prism", "inner_radius", 0.5f)]
-    public void Bad_values_are_refused_naming_the_argument(string shape, string argument, float value)
+    [InlineData("cylinder", "segments", 12.5f, "segments")]
+    [InlineData("cylinder", "segments", 2f, "segments")]
+    [InlineData("sphere", "radius", -1f, "radius")]
+    [InlineData("rounded_box", "radius", 0.6f, "radius")]
+    [InlineData("star_prism", "inner_radius", 0.5f, "innerRadius")]
+    public void Bad_values_are_refused_naming_the_argument(string shape, string argument, float value, string named)
     {
         var error = Assert.ThrowsAny<ArgumentException>(() => MeshShapes.Build(shape, new Dictionary<string, float> { [argument] = value }));
-        Assert.Contains(argument.Replace("_r", "R"), error.Message);
+        Assert.Contains(named, error.Message);
     }
-}
-
-readonly struct Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
 }
