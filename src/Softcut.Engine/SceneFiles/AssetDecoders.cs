@@ -1,32 +1,44 @@
 using System.Text.Json;
-using Softcut.Engine.Meshes;
 
 namespace Softcut.Engine.SceneFiles;
 
 /// <summary>
-/// How each kind of asset is written in a scene: a field of a registered type takes
-/// {"kind": spec}, and the kind's decoder turns the spec into the asset.
+/// Decoders for shared content named in scene files (meshes, materials, pictures, clips), by field type.
+/// Subsystems register their own kinds without touching the loader.
 /// </summary>
-public sealed class AssetDecoders
+public static class AssetDecoders
 {
-    public sealed record Entry(string Kind, Func<JsonElement, AssetContext, object> Decode);
+    public delegate object Decoder(JsonElement value, AssetContext context);
 
-    readonly Dictionary<Type, Entry> byType = new();
+    static readonly Dictionary<Type, Decoder> decoders = new();
 
-    /// <summary>The decoders every scene can use.</summary>
-    public static AssetDecoders Standard()
+    static AssetDecoders() => EngineAssetDecoders.RegisterAll();
+
+    /// <summary>Decodes values of fields of this type from now on; a later registration replaces an earlier one.</summary>
+    public static void Register(Type type, Decoder decoder)
     {
-        var decoders = new AssetDecoders();
-        decoders.Register("mesh", MeshAssets.Decode);
-        return decoders;
+        lock (decoders) decoders[type] = decoder;
     }
 
-    public void Register<T>(string kind, Func<JsonElement, AssetContext, T> decode) where T : class
+    public static bool TryGet(Type type, out Decoder decoder)
     {
-        if (byType.TryGetValue(typeof(T), out var existing))
-            throw new InvalidOperationException($"{typeof(T).Name} assets already decode as \"{existing.Kind}\"");
-        byType[typeof(T)] = new Entry(kind, (spec, context) => decode(spec, context));
+        lock (decoders) return decoders.TryGetValue(type, out decoder!);
     }
+}
 
-    public Entry? For(Type type) => byType.GetValueOrDefault(type);
+/// <summary>What a decoder needs: the content folder, and a way to fail naming the file and path.</summary>
+public sealed class AssetContext
+{
+    public required string ContentRoot { get; init; }
+    public required Func<string, Exception> Fail { get; init; }
+
+    /// <summary>A content file path that must stay inside the content folder.</summary>
+    public string ContentPath(string relative)
+    {
+        var full = Path.GetFullPath(Path.Combine(ContentRoot, relative));
+        var root = Path.GetFullPath(ContentRoot) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal)) throw Fail($"'{relative}' is outside the content folder");
+        if (!File.Exists(full)) throw Fail($"content file '{relative}' not found");
+        return full;
+    }
 }

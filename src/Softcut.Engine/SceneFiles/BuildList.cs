@@ -11,8 +11,8 @@ static class BuildList
         if (!File.Exists(content.BuildList)) throw new SceneFileException(new SceneFileError(display, "$", "the build list does not exist"));
         using var document = JsonFiles.Read(content.BuildList, display);
         var at = JsonLocation.Root(display);
-        var properties = JsonObjects.Read(document.RootElement, at, "a build list", "scenes");
-        var scenes = JsonObjects.Required(properties, "scenes", at, "a build list");
+        var properties = JsonObjects.Read(document.RootElement, at, "build list", "scenes");
+        var scenes = JsonObjects.Required(properties, "scenes", at, "build list");
         var scenesAt = at.Property("scenes");
         if (scenes.ValueKind != JsonValueKind.Array || scenes.GetArrayLength() == 0)
             throw scenesAt.Error($"expected a list of scene names, the start scene first, found {JsonObjects.Describe(scenes)}");
@@ -25,7 +25,7 @@ static class BuildList
             try
             {
                 var name = JsonObjects.String(item, itemAt);
-                if (names.Contains(name)) throw itemAt.Error($"scene \"{name}\" is listed twice");
+                if (names.Contains(name)) throw itemAt.Error($"scene '{name}' is listed twice");
                 var path = content.SceneFile(name, itemAt);
                 if (!File.Exists(path)) throw itemAt.Error($"no scene file {content.DisplayPath(path)}");
                 names.Add(name);

@@ -3,30 +3,41 @@ using Softcut.Engine.Scenes;
 namespace Softcut.Engine.SceneFiles;
 
 /// <summary>
-/// Scenes from the content folder: the build list, and each scene from scenes/NAME.json.
-/// Register the game's component assembly (and any asset decoders) before the first load.
+/// Scenes from the content folder: build.json lists them in build order, each in scenes/NAME.json.
+/// The game registers its component assembly with <see cref="ComponentTypes"/> before the first load.
 /// </summary>
 public sealed class JsonSceneSource : ISceneSource
 {
+    public const string ContentVariable = "SOFTCUT_CONTENT";
+
     readonly List<string> buildOrder;
 
     /// <summary>Reads the build list; a <see cref="SceneFileException"/> when it is broken.</summary>
-    public JsonSceneSource(ContentFolder content)
+    public JsonSceneSource(string contentRoot)
     {
-        Content = content;
-        buildOrder = BuildList.Read(content);
+        ContentRoot = Path.GetFullPath(contentRoot);
+        buildOrder = BuildList.Read(new ContentFolder(ContentRoot));
     }
 
-    public ContentFolder Content { get; }
-    public ComponentTypes Components { get; } = new();
-    public AssetDecoders Assets { get; } = AssetDecoders.Standard();
+    public string ContentRoot { get; }
     public IReadOnlyList<string> BuildOrder => buildOrder;
 
-    public void Populate(Scene scene)
-    {
-        foreach (var root in Load(scene.Name)) scene.Add(root);
-    }
+    public void Populate(Scene scene) => new SceneFileLoader(ContentRoot).LoadScene(scene.Name, scene);
 
-    /// <summary>The scene's root nodes, in no scene yet; a <see cref="SceneFileException"/> naming every fault.</summary>
-    public IReadOnlyList<Node> Load(string sceneName) => new SceneFileLoader(Content, Components, Assets).Load(sceneName);
+    /// <summary>
+    /// The folder named by SOFTCUT_CONTENT, else the first content/ with a build list at or above
+    /// the executable's folder, else at or above the working folder.
+    /// </summary>
+    public static string FindContentRoot()
+    {
+        var overridden = Environment.GetEnvironmentVariable(ContentVariable);
+        if (!string.IsNullOrEmpty(overridden)) return Path.GetFullPath(overridden);
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
+            }
+        throw new DirectoryNotFoundException($"No content folder with build.json beside the game or above the working folder; set {ContentVariable}");
+    }
 }

@@ -16,16 +16,9 @@ sealed class LoadSession : IDisposable
     readonly List<JsonDocument> documents = new();
     readonly Dictionary<string, (JsonElement Root, JsonLocation At)> templateFiles = new(StringComparer.Ordinal);
 
-    public LoadSession(ContentFolder content, ComponentTypes types, AssetDecoders assets)
-    {
-        Content = content;
-        Types = types;
-        Assets = assets;
-    }
+    public LoadSession(ContentFolder content) => Content = content;
 
     public ContentFolder Content { get; }
-    public ComponentTypes Types { get; }
-    public AssetDecoders Assets { get; }
     public List<SceneFileError> Errors { get; } = new();
     public List<FieldAssignment> Pending { get; } = new();
 
@@ -54,7 +47,7 @@ sealed class LoadSession : IDisposable
     {
         if (templateFiles.TryGetValue(name, out var known)) return known;
         var path = Content.TemplateFile(name, at);
-        if (!File.Exists(path)) throw at.Error($"no template \"{name}\" ({Content.DisplayPath(path)} does not exist)");
+        if (!File.Exists(path)) throw at.Error($"unknown template '{name}' (no {Content.DisplayPath(path)})");
         return templateFiles[name] = ReadFile(path);
     }
 

@@ -4,31 +4,29 @@ using Softcut.Engine.Meshes;
 namespace Softcut.Engine.SceneFiles;
 
 /// <summary>
-/// Meshes in scenes: {"mesh": {"shape": "box", "width": 2, ...}} from the shape generator, whose
-/// other keys are its numeric arguments, or {"mesh": {"obj": "meshes/block.obj"}} from a file.
+/// A mesh named in a scene: a generated shape {"shape": "box", "size_x": 1, ...}
+/// or a Wavefront file from a modelling tool {"obj": "meshes/block.obj"}.
 /// </summary>
 static class MeshAssets
 {
-    public static Mesh Decode(JsonElement spec, AssetContext context)
+    internal static Mesh Decode(JsonElement v, AssetContext c)
     {
-        var at = context.Location;
-        var properties = JsonObjects.Read(spec, at, "a mesh");
-        if (properties.TryGetValue("obj", out var obj))
+        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("obj", out var obj))
         {
-            if (properties.Count > 1) throw at.Error("a mesh from a file takes only \"obj\"");
-            var path = JsonObjects.String(obj, at.Property("obj"));
-            return LoadObj(context.ContentFile(path, at.Property("obj")));
+            if (obj.ValueKind != JsonValueKind.String) throw c.Fail("\"obj\" needs a content file path");
+            try { return ObjMeshLoader.Load(c.ContentPath(obj.GetString()!)); }
+            catch (FormatException e) { throw c.Fail(e.Message); }
         }
-        var shape = JsonObjects.String(JsonObjects.Required(properties, "shape", at, "a mesh (give \"shape\" or \"obj\")"), at.Property("shape"));
-        var args = new Dictionary<string, float>(StringComparer.Ordinal);
-        foreach (var (key, value) in properties)
-            if (key != "shape") args[key] = context.Decode<float>(value, at.Property(key));
-        return BuildShape(shape, args);
+        if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("shape", out var shape) || shape.ValueKind != JsonValueKind.String)
+            throw c.Fail("a mesh needs a \"shape\" or an \"obj\" file");
+        var args = new Dictionary<string, float>();
+        foreach (var p in v.EnumerateObject())
+        {
+            if (p.Name == "shape") continue;
+            if (p.Value.ValueKind != JsonValueKind.Number) throw c.Fail($"mesh argument '{p.Name}' must be a number");
+            args[p.Name] = p.Value.GetSingle();
+        }
+        try { return MeshShapes.Build(shape.GetString()!, args); }
+        catch (ArgumentException e) { throw c.Fail(e.Message); }
     }
-
-    static Mesh BuildShape(string shape, IReadOnlyDictionary<string, float> args) =>
-        throw new NotSupportedException($"mesh shape \"{shape}\" cannot be built: the mesh shape generator is not part of this build yet");
-
-    static Mesh LoadObj(string path) =>
-        throw new NotSupportedException($"\"{Path.GetFileName(path)}\" cannot be read: the OBJ mesh loader is not part of this build yet");
 }

@@ -25,7 +25,7 @@ sealed class NodeScope
         if (templateRoot != null && path == ".") return templateRoot;
         var names = path.Split('/');
         if (path.Length == 0 || names.Any(n => n.Length == 0))
-            throw at.Error($"\"{path}\" is not a node path: names separated by '/'{(templateRoot != null ? ", or \".\" for the template's root" : "")}");
+            throw at.Error($"'{path}' is not a node path: names separated by '/'{(templateRoot != null ? ", or '.' for the template's root" : "")}");
         IReadOnlyList<Node> candidates = sceneRoots ?? templateRoot!.Children;
         Node? current = null;
         for (int i = 0; i < names.Length; i++)
@@ -42,10 +42,10 @@ sealed class NodeScope
         foreach (var node in candidates)
         {
             if (node.Name != name) continue;
-            if (found != null) throw at.Error($"node path \"{pathSoFar}\" is ambiguous: two nodes there are named \"{name}\"");
+            if (found != null) throw at.Error($"node path '{pathSoFar}' is ambiguous: two nodes there are named '{name}'");
             found = node;
         }
-        return found ?? throw at.Error($"no node \"{pathSoFar}\"");
+        return found ?? throw at.Error($"no node '{pathSoFar}'");
     }
 
     /// <summary>The one component of the kind on the node; none, or more than one, is a fault.</summary>

@@ -15,4 +15,10 @@ public sealed class SceneFileException : Exception
         : base(string.Join(Environment.NewLine, errors)) => Errors = errors;
 
     public SceneFileException(SceneFileError error) : this(new[] { error }) { }
+
+    /// <summary>The file of the first fault.</summary>
+    public string File => Errors[0].File;
+
+    /// <summary>The JSON path of the first fault.</summary>
+    public string JsonPath => Errors[0].Path;
 }

@@ -27,7 +27,7 @@ sealed class TreeBuilder
         try
         {
             bool isInstance = element.ValueKind == JsonValueKind.Object && element.TryGetProperty("template", out _);
-            var properties = JsonObjects.Read(element, at, isInstance ? "a template instance" : "a node", isInstance ? InstanceKeys : NodeKeys);
+            var properties = JsonObjects.Read(element, at, isInstance ? "template instance" : "node", isInstance ? InstanceKeys : NodeKeys);
             return isInstance ? BuildInstance(properties, at, scope) : BuildPlainNode(properties, at, scope);
         }
         catch (SceneFileException e)
@@ -41,7 +41,7 @@ sealed class TreeBuilder
     public Node BuildTemplate(string name, JsonLocation at)
     {
         if (templateChain.Contains(name))
-            throw at.Error($"template \"{name}\" contains itself: {string.Join(" -> ", templateChain.SkipWhile(t => t != name))} -> {name}");
+            throw at.Error($"template '{name}' contains itself: {string.Join(" -> ", templateChain.SkipWhile(t => t != name))} -> {name}");
         var (root, rootAt) = session.TemplateFile(name, at);
         templateChain.Add(name);
         try { return BuildNode(root, rootAt, scope: null) ?? new Node(name); }
@@ -50,7 +50,7 @@ sealed class TreeBuilder
 
     Node BuildPlainNode(Dictionary<string, JsonElement> properties, JsonLocation at, NodeScope? scope)
     {
-        var node = new Node(NodeName(JsonObjects.Required(properties, "name", at, "a node"), at.Property("name")));
+        var node = new Node(NodeName(JsonObjects.Required(properties, "name", at, "node"), at.Property("name")));
         scope ??= NodeScope.Template(node);
         ApplyNodeProperties(node, properties, at);
         if (properties.TryGetValue("components", out var components))
@@ -72,7 +72,7 @@ sealed class TreeBuilder
             var overridesAt = at.Property("overrides");
             session.Try(() =>
             {
-                foreach (var (key, value) in JsonObjects.Read(overrides, overridesAt, "the overrides"))
+                foreach (var (key, value) in JsonObjects.Read(overrides, overridesAt, "overrides"))
                     session.Try(() => QueueOverride(root, key, value, overridesAt.Property(key), scope));
             });
         }
@@ -87,25 +87,25 @@ sealed class TreeBuilder
         var member = key[(colon + 1)..];
         int dot = member.LastIndexOf('.');
         if (dot <= 0 || dot == member.Length - 1)
-            throw at.Error($"override \"{key}\" must name \"Child/Path:ComponentType.field\", or \"ComponentType.field\" on the template's root");
+            throw at.Error($"override '{key}' must name \"Child/Path:ComponentType.field\", or \"ComponentType.field\" on the template's root");
         var node = NodeScope.Template(root).Find(path, at);
-        var component = NodeScope.SingleComponent(node, path == "." ? "the template's root" : $"node \"{path}\"", session.Types.Resolve(member[..dot], at), at);
+        var component = NodeScope.SingleComponent(node, path == "." ? "the template's root" : $"node '{path}'", ComponentTypes.Resolve(member[..dot], at), at);
         var field = SceneField(component.GetType(), member[(dot + 1)..], at);
         session.Pending.Add(new FieldAssignment(component, field, value, at, scope));
     }
 
     void BuildComponent(Node node, JsonElement element, JsonLocation at, NodeScope scope)
     {
-        var properties = JsonObjects.Read(element, at, "a component", ComponentKeys);
+        var properties = JsonObjects.Read(element, at, "component", ComponentKeys);
         var typeAt = at.Property("type");
-        var type = session.Types.Resolve(JsonObjects.String(JsonObjects.Required(properties, "type", at, "a component"), typeAt), typeAt);
+        var type = ComponentTypes.Resolve(JsonObjects.String(JsonObjects.Required(properties, "type", at, "component"), typeAt), typeAt);
         var component = Create(type, typeAt);
         node.AddComponent(component);
         if (properties.TryGetValue("enabled", out var enabled) && !(bool)PlainValues.Decode(typeof(bool), enabled, at.Property("enabled")))
             component.SetEnabledSilently(false);
         if (!properties.TryGetValue("fields", out var fields)) return;
         var fieldsAt = at.Property("fields");
-        foreach (var (name, value) in JsonObjects.Read(fields, fieldsAt, "the fields"))
+        foreach (var (name, value) in JsonObjects.Read(fields, fieldsAt, "fields"))
             session.Try(() => session.Pending.Add(new FieldAssignment(component, SceneField(type, name, fieldsAt.Property(name)), value, fieldsAt.Property(name), scope)));
     }
 
@@ -118,7 +118,7 @@ sealed class TreeBuilder
     }
 
     static FieldInfo SceneField(Type type, string name, JsonLocation at) =>
-        SceneFields.Find(type, name) ?? throw at.Error($"{type.Name} has no scene field \"{name}\"");
+        SceneFields.Find(type, name) ?? throw at.Error($"{type.Name} has no field '{name}' that a scene can set");
 
     void ApplyNodeProperties(Node node, Dictionary<string, JsonElement> properties, JsonLocation at)
     {
@@ -135,7 +135,7 @@ sealed class TreeBuilder
     static string NodeName(JsonElement e, JsonLocation at)
     {
         var name = JsonObjects.String(e, at);
-        if (name.Length == 0 || name.Contains('/')) throw at.Error($"node name \"{name}\" must be non-empty and without '/', which separates node paths");
+        if (name.Length == 0 || name.Contains('/')) throw at.Error($"node name '{name}' must be non-empty and without '/', which separates node paths");
         return name;
     }
 

@@ -26,15 +26,15 @@ sealed class ValueDecoder
         if (e.ValueKind == JsonValueKind.Null)
             return type.IsValueType ? throw PlainValues.Mismatch(type, e, at) : null;
         if (PlainValues.Handles(type)) return PlainValues.Decode(type, e, at);
-        if (session.Assets.For(type) is { } asset) return Asset(type, asset, e, at, scope);
+        if (AssetDecoders.TryGet(type, out var decoder)) return Asset(type, decoder, e, at);
         if (type == typeof(SceneEvent)) return Event(e, at, scope);
         if (type == typeof(Node)) return NodeValue(e, at, scope);
         if (typeof(Component).IsAssignableFrom(type)) return ComponentValue(type, e, at, scope);
         if (type.IsArray) return ArrayValue(type.GetElementType()!, e, at, scope);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ListValue(type, e, at, scope);
-        if (typeof(IAsset).IsAssignableFrom(type)) throw at.Error($"{type.Name} assets cannot be written in scenes: no decoder is registered for them");
+        if (typeof(IAsset).IsAssignableFrom(type)) throw at.Error($"scene files cannot set a {type.Name}: no decoder is registered for them");
         if (IsRecord(type)) return Record(type, e, at, scope);
-        throw at.Error($"a field of type {type.Name} cannot be set in a scene");
+        throw at.Error($"scene files cannot set a value of type {type.Name}");
     }
 
     static bool IsRecord(Type type) =>
@@ -43,11 +43,11 @@ sealed class ValueDecoder
 
     object Record(Type type, JsonElement e, JsonLocation at, NodeScope scope)
     {
-        var properties = JsonObjects.Read(e, at, $"a {type.Name}");
+        var properties = JsonObjects.Read(e, at, type.Name);
         var record = Activator.CreateInstance(type, nonPublic: true)!;
         Collect(properties, (name, value) =>
         {
-            var field = SceneFields.Find(type, name) ?? throw at.Property(name).Error($"{type.Name} has no scene field \"{name}\"");
+            var field = SceneFields.Find(type, name) ?? throw at.Property(name).Error($"{type.Name} has no field '{name}' that a scene can set");
             field.SetValue(record, Decode(field.FieldType, value, at.Property(name), scope));
         });
         return record;
@@ -80,12 +80,12 @@ sealed class ValueDecoder
         Collect(items, (i, item) =>
         {
             var itemAt = at.Index(i);
-            var binding = JsonObjects.Read(item, itemAt, "an event binding", "node", "component", "method");
-            var (target, type) = Target(binding, itemAt, scope, "an event binding", typeof(Component));
+            var binding = JsonObjects.Read(item, itemAt, "event binding", "node", "component", "method");
+            var (target, type) = Target(binding, itemAt, scope, "event binding", typeof(Component));
             var methodAt = itemAt.Property("method");
-            var method = JsonObjects.String(JsonObjects.Required(binding, "method", itemAt, "an event binding"), methodAt);
+            var method = JsonObjects.String(JsonObjects.Required(binding, "method", itemAt, "event binding"), methodAt);
             try { sceneEvent.AddBinding(target, method); }
-            catch (MissingMethodException) { throw methodAt.Error($"{type.Name} has no operation \"{method}\" without arguments"); }
+            catch (MissingMethodException) { throw methodAt.Error($"{type.Name} has no operation '{method}' without arguments"); }
         });
         return sceneEvent;
     }
@@ -103,7 +103,7 @@ sealed class ValueDecoder
     Component ComponentValue(Type fieldType, JsonElement e, JsonLocation at, NodeScope scope)
     {
         var properties = ReferenceObject(e, at, "{\"node\": \"Path/To/Node\", \"component\": \"Type\"}", "node", "template", "component");
-        return Target(properties, at, scope, "a component reference", fieldType).Component;
+        return Target(properties, at, scope, "component reference", fieldType).Component;
     }
 
     (Component Component, Type Type) Target(Dictionary<string, JsonElement> properties, JsonLocation at, NodeScope scope, string what, Type fieldType)
@@ -113,19 +113,19 @@ sealed class ValueDecoder
         if (properties.TryGetValue("template", out var template))
         {
             node = TemplateValue(template, at.Property("template"));
-            shown = $"template \"{template.GetString()}\"";
+            shown = $"template '{template.GetString()}'";
         }
         else
         {
             var path = JsonObjects.String(JsonObjects.Required(properties, "node", at, what), at.Property("node"));
             node = scope.Find(path, at.Property("node"));
-            shown = $"node \"{path}\"";
+            shown = $"node '{path}'";
         }
         var type = fieldType;
         if (properties.TryGetValue("component", out var name) || fieldType == typeof(Component))
         {
             var typeAt = at.Property("component");
-            type = session.Types.Resolve(JsonObjects.String(JsonObjects.Required(properties, "component", at, what), typeAt), typeAt);
+            type = ComponentTypes.Resolve(JsonObjects.String(JsonObjects.Required(properties, "component", at, what), typeAt), typeAt);
             if (!fieldType.IsAssignableFrom(type)) throw typeAt.Error($"{type.Name} is not a {fieldType.Name}");
         }
         return (NodeScope.SingleComponent(node, shown, type, at), type);
@@ -139,28 +139,23 @@ sealed class ValueDecoder
         return root;
     }
 
-    object Asset(Type type, AssetDecoders.Entry decoder, JsonElement e, JsonLocation at, NodeScope scope)
+    /// <summary>Written as its decoder expects; equal specs within a load share one asset.</summary>
+    object Asset(Type type, AssetDecoders.Decoder decoder, JsonElement e, JsonLocation at)
     {
-        var expected = $"{{\"{decoder.Kind}\": ...}}";
-        if (e.ValueKind != JsonValueKind.Object) throw at.Error($"expected a {type.Name} asset {expected}, found {JsonObjects.Describe(e)}");
-        var properties = JsonObjects.Read(e, at, $"a {type.Name} asset");
-        if (properties.Count != 1 || !properties.TryGetValue(decoder.Kind, out var spec))
-            throw at.Error($"expected a {type.Name} asset {expected}, found {JsonObjects.Describe(e)}");
         var key = (type, e.GetRawText());
         if (session.AssetCache.TryGetValue(key, out var shared)) return shared;
-        var specAt = at.Property(decoder.Kind);
-        var context = new AssetContext(specAt, session.Content, (t, value, valueAt) => Decode(t, value, valueAt, scope));
+        var context = new AssetContext { ContentRoot = session.Content.Root, Fail = message => at.Error(message) };
         object asset;
-        try { asset = decoder.Decode(spec, context); }
+        try { asset = decoder(e, context); }
         catch (SceneFileException) { throw; }
-        catch (Exception ex) { throw specAt.Error(ex.Message); }
+        catch (Exception ex) { throw at.Error($"{type.Name}: {ex.Message}"); }
         return session.AssetCache[key] = asset;
     }
 
     static Dictionary<string, JsonElement> ReferenceObject(JsonElement e, JsonLocation at, string expected, params string[] keys)
     {
         if (e.ValueKind != JsonValueKind.Object) throw at.Error($"expected {expected}, found {JsonObjects.Describe(e)}");
-        var properties = JsonObjects.Read(e, at, "a reference", keys);
+        var properties = JsonObjects.Read(e, at, "reference", keys);
         if (properties.ContainsKey("node") == properties.ContainsKey("template")) throw at.Error($"expected {expected}, found {JsonObjects.Describe(e)}");
         return properties;
     }
