@@ -55,7 +55,7 @@ sealed class ValueDecoder
 
     Array ArrayValue(Type elementType, JsonElement e, JsonLocation at, NodeScope scope)
     {
-        var items = Items(e, at, $"a list of {elementType.Name}");
+        var items = Items(e, at, "a list [...]");
         var array = Array.CreateInstance(elementType, items.Count);
         Collect(items, (i, item) => array.SetValue(Decode(elementType, item, at.Index(i), scope), i));
         return array;
@@ -64,7 +64,7 @@ sealed class ValueDecoder
     IList ListValue(Type listType, JsonElement e, JsonLocation at, NodeScope scope)
     {
         var elementType = listType.GetGenericArguments()[0];
-        var items = Items(e, at, $"a list of {elementType.Name}");
+        var items = Items(e, at, "a list [...]");
         var list = (IList)Activator.CreateInstance(listType)!;
         var values = new object?[items.Count];
         Collect(items, (i, item) => values[i] = Decode(elementType, item, at.Index(i), scope));
