@@ -4,8 +4,8 @@ namespace Softcut.Engine.Meshes;
 
 /// <summary>
 /// Closed block meshes for level designers, standing on the y axis around the origin. Every mesh has one
-/// normal and one texture coordinate per vertex, hard edges on split vertices, triangles
-/// counter-clockwise seen from outside, and body texture coordinates that keep (0, 0) free
+/// normal and one texture coordinate per vertex, hard edges on split vertices, triangles whose
+/// cross(b - a, c - a) points outwards, and body texture coordinates that keep (0, 0) free
 /// for the colour of cut faces.
 /// </summary>
 public static partial class MeshShapes
