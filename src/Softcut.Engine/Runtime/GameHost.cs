@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public Config.RemoteSettings RemoteSettings { get; }
-    public Tweens.TweenService Tweens { get; } = new();
+    public Tweens.TweenService Tweens { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
@@ -54,6 +54,7 @@ public sealed class GameHost : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
+        Tweens = new(Time);
         AfterUpdate.Add(Tweens);
         Current = this;
     }

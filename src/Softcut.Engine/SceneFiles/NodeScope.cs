@@ -3,49 +3,64 @@ using Softcut.Engine.Scenes;
 namespace Softcut.Engine.SceneFiles;
 
 /// <summary>
-/// Where the node paths of one file start. In a scene a path begins with a root node's name
-/// ("Level/Knife"); in a template it starts below the template's root, which is ".".
+/// Where the node paths of one file start: at its root nodes, by the names they have in that
+/// file. A template's root keeps its template name here even when an instance renames it.
 /// </summary>
 sealed class NodeScope
 {
-    readonly IReadOnlyList<Node>? sceneRoots;
-    readonly Node? templateRoot;
+    readonly IReadOnlyList<Node> roots;
+    readonly string? templateRootName;
 
-    NodeScope(IReadOnlyList<Node>? sceneRoots, Node? templateRoot)
+    NodeScope(IReadOnlyList<Node> roots, string? templateRootName)
     {
-        this.sceneRoots = sceneRoots;
-        this.templateRoot = templateRoot;
+        this.roots = roots;
+        this.templateRootName = templateRootName;
     }
 
     public static NodeScope Scene(IReadOnlyList<Node> roots) => new(roots, null);
-    public static NodeScope Template(Node root) => new(null, root);
 
+    /// <summary>A template file's scope; made when its root is built, before any instance renames it.</summary>
+    public static NodeScope Template(Node root) => new([root], root.Name);
+
+    /// <summary>"Root/Child/Grandchild", starting at a root node of the file.</summary>
     public Node Find(string path, JsonLocation at)
     {
-        if (templateRoot != null && path == ".") return templateRoot;
-        var names = path.Split('/');
-        if (path.Length == 0 || names.Any(n => n.Length == 0))
-            throw at.Error($"'{path}' is not a node path: names separated by '/'{(templateRoot != null ? ", or '.' for the template's root" : "")}");
-        IReadOnlyList<Node> candidates = sceneRoots ?? templateRoot!.Children;
-        Node? current = null;
-        for (int i = 0; i < names.Length; i++)
+        var names = Split(path, at);
+        Node? found = null;
+        foreach (var root in roots)
         {
-            current = Single(candidates, names[i], string.Join('/', names.Take(i + 1)), at);
-            candidates = current.Children;
+            if ((templateRootName ?? root.Name) != names[0]) continue;
+            if (found != null) throw at.Error($"node path '{names[0]}' is ambiguous: two nodes there are named '{names[0]}'");
+            found = root;
         }
-        return current!;
+        if (found == null) throw at.Error($"no node '{names[0]}'");
+        return Walk(found, names, 1, at);
     }
 
-    static Node Single(IReadOnlyList<Node> candidates, string name, string pathSoFar, JsonLocation at)
+    /// <summary>"Child/Grandchild" below <paramref name="node"/>.</summary>
+    public static Node Below(Node node, string path, JsonLocation at) => Walk(node, Split(path, at), 0, at);
+
+    static string[] Split(string path, JsonLocation at)
     {
-        Node? found = null;
-        foreach (var node in candidates)
+        var names = path.Split('/');
+        if (names.Any(n => n.Length == 0)) throw at.Error($"'{path}' is not a node path: node names separated by '/'");
+        return names;
+    }
+
+    static Node Walk(Node node, string[] names, int from, JsonLocation at)
+    {
+        for (int i = from; i < names.Length; i++)
         {
-            if (node.Name != name) continue;
-            if (found != null) throw at.Error($"node path '{pathSoFar}' is ambiguous: two nodes there are named '{name}'");
-            found = node;
+            Node? next = null;
+            foreach (var child in node.Children)
+            {
+                if (child.Name != names[i]) continue;
+                if (next != null) throw at.Error($"node path '{string.Join('/', names.Take(i + 1))}' is ambiguous: two nodes there are named '{names[i]}'");
+                next = child;
+            }
+            node = next ?? throw at.Error($"no node '{string.Join('/', names.Take(i + 1))}'");
         }
-        return found ?? throw at.Error($"no node '{pathSoFar}'");
+        return node;
     }
 
     /// <summary>The one component of the kind on the node; none, or more than one, is a fault.</summary>

@@ -12,7 +12,7 @@ namespace Softcut.Engine.SceneFiles;
 sealed class TreeBuilder
 {
     static readonly string[] NodeKeys = ["name", "tag", "active", "position", "rotation", "scale", "components", "children"];
-    static readonly string[] InstanceKeys = ["template", "name", "tag", "active", "position", "rotation", "scale", "overrides"];
+    static readonly string[] InstanceKeys = ["template", "name", "tag", "active", "position", "rotation", "scale", "components", "children", "overrides"];
     static readonly string[] ComponentKeys = ["type", "enabled", "fields"];
 
     readonly LoadSession session;
@@ -53,10 +53,7 @@ sealed class TreeBuilder
         var node = new Node(NodeName(JsonObjects.Required(properties, "name", at, "node"), at.Property("name")));
         scope ??= NodeScope.Template(node);
         ApplyNodeProperties(node, properties, at);
-        if (properties.TryGetValue("components", out var components))
-            ForEach(components, at.Property("components"), "components", (item, itemAt) => BuildComponent(node, item, itemAt, scope));
-        if (properties.TryGetValue("children", out var children))
-            ForEach(children, at.Property("children"), "child nodes", (item, itemAt) => BuildNode(item, itemAt, scope)?.SetParent(node, worldPositionStays: false));
+        BuildContents(node, properties, at, scope, patchComponents: false);
         return node;
     }
 
@@ -64,9 +61,11 @@ sealed class TreeBuilder
     {
         var name = JsonObjects.String(properties["template"], at.Property("template"));
         var root = BuildTemplate(name, at.Property("template"));
-        scope ??= NodeScope.Template(root);
         if (properties.TryGetValue("name", out var newName)) session.Try(() => root.Name = NodeName(newName, at.Property("name")));
+        // A template made from another starts its paths at the name its root has here.
+        scope ??= NodeScope.Template(root);
         ApplyNodeProperties(root, properties, at);
+        BuildContents(root, properties, at, scope, patchComponents: true);
         if (properties.TryGetValue("overrides", out var overrides))
         {
             var overridesAt = at.Property("overrides");
@@ -83,30 +82,50 @@ sealed class TreeBuilder
     void QueueOverride(Node root, string key, JsonElement value, JsonLocation at, NodeScope scope)
     {
         int colon = key.LastIndexOf(':');
-        var path = colon < 0 ? "." : key[..colon];
         var member = key[(colon + 1)..];
         int dot = member.LastIndexOf('.');
         if (dot <= 0 || dot == member.Length - 1)
             throw at.Error($"override '{key}' must name \"Child/Path:ComponentType.field\", or \"ComponentType.field\" on the template's root");
-        var node = NodeScope.Template(root).Find(path, at);
-        var component = NodeScope.SingleComponent(node, path == "." ? "the template's root" : $"node '{path}'", ComponentTypes.Resolve(member[..dot], at), at);
+        var node = colon < 0 ? root : NodeScope.Below(root, key[..colon], at);
+        var shown = colon < 0 ? "the template's root" : $"node '{key[..colon]}'";
+        var component = NodeScope.SingleComponent(node, shown, ComponentTypes.Resolve(member[..dot], at), at);
         var field = SceneField(component.GetType(), member[(dot + 1)..], at);
         session.Pending.Add(new FieldAssignment(component, field, value, at, scope));
     }
 
-    void BuildComponent(Node node, JsonElement element, JsonLocation at, NodeScope scope)
+    /// <summary>Components and children; on a template instance a component of a type its root already has changes that one.</summary>
+    void BuildContents(Node node, Dictionary<string, JsonElement> properties, JsonLocation at, NodeScope scope, bool patchComponents)
+    {
+        if (properties.TryGetValue("components", out var components))
+            ForEach(components, at.Property("components"), "components", (item, itemAt) => BuildComponent(node, item, itemAt, scope, patchComponents));
+        if (properties.TryGetValue("children", out var children))
+            ForEach(children, at.Property("children"), "child nodes", (item, itemAt) => BuildNode(item, itemAt, scope)?.SetParent(node, worldPositionStays: false));
+    }
+
+    void BuildComponent(Node node, JsonElement element, JsonLocation at, NodeScope scope, bool patch)
     {
         var properties = JsonObjects.Read(element, at, "component", ComponentKeys);
         var typeAt = at.Property("type");
         var type = ComponentTypes.Resolve(JsonObjects.String(JsonObjects.Required(properties, "type", at, "component"), typeAt), typeAt);
-        var component = Create(type, typeAt);
-        node.AddComponent(component);
-        if (properties.TryGetValue("enabled", out var enabled) && !(bool)PlainValues.Decode(typeof(bool), enabled, at.Property("enabled")))
-            component.SetEnabledSilently(false);
+        var component = patch ? Existing(node, type, typeAt) : null;
+        if (component == null)
+        {
+            component = Create(type, typeAt);
+            node.AddComponent(component);
+        }
+        if (properties.TryGetValue("enabled", out var enabled))
+            component.SetEnabledSilently((bool)PlainValues.Decode(typeof(bool), enabled, at.Property("enabled")));
         if (!properties.TryGetValue("fields", out var fields)) return;
         var fieldsAt = at.Property("fields");
         foreach (var (name, value) in JsonObjects.Read(fields, fieldsAt, "fields"))
             session.Try(() => session.Pending.Add(new FieldAssignment(component, SceneField(type, name, fieldsAt.Property(name)), value, fieldsAt.Property(name), scope)));
+    }
+
+    static Component? Existing(Node node, Type type, JsonLocation at)
+    {
+        var matches = node.Components.Where(c => c.GetType() == type).ToList();
+        if (matches.Count > 1) throw at.Error($"the template's root has {matches.Count} {type.Name} components; change one through \"overrides\"");
+        return matches.SingleOrDefault();
     }
 
     static Component Create(Type type, JsonLocation at)

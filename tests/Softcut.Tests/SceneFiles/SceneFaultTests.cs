@@ -57,7 +57,8 @@ public class SceneFaultTests
         { """[{ "template": "tools/nope" }]""", "$.nodes[0].template", "unknown template 'tools/nope' (no content/templates/tools/nope.json)" },
         { """[{ "template": "../scenes/Test" }]""", "$.nodes[0].template", "template name '../scenes/Test' must be a relative path inside the content folder" },
         { """[{ "template": "/etc/passwd" }]""", "$.nodes[0].template", "must be a relative path inside the content folder" },
-        { """[{ "template": "tools/knife", "components": [] }]""", "$.nodes[0].components", "unknown template instance key 'components'" },
+        { """[{ "template": "tools/knife", "fields": {} }]""", "$.nodes[0].fields", "unknown template instance key 'fields'" },
+        { """[{ "template": "tools/twins", "components": [{ "type": "BoxCollider" }] }]""", "$.nodes[0].components[0].type", "the template's root has 2 BoxCollider components" },
         { """[{ "template": "tools/knife", "overrides": { "FixtureProbe.nope": 1 } }]""", "$.nodes[0].overrides['FixtureProbe.nope']", "FixtureProbe has no field 'nope'" },
         { """[{ "template": "tools/knife", "overrides": { "Missing:FixtureProbe.count": 1 } }]""", "$.nodes[0].overrides['Missing:FixtureProbe.count']", "no node 'Missing'" },
         { """[{ "template": "tools/knife", "overrides": { "FixtureReceiver.pings": 1 } }]""", "$.nodes[0].overrides['FixtureReceiver.pings']", "the template's root has no FixtureReceiver" },
@@ -123,6 +124,7 @@ public class SceneFaultTests
     {
         using var content = new ContentFixture()
             .Template("tools/knife", """{ "name": "Knife", "components": [{ "type": "FixtureProbe" }] }""")
+            .Template("tools/twins", """{ "name": "Twins", "components": [{ "type": "BoxCollider" }, { "type": "BoxCollider" }] }""")
             .Template("broken", """{ "name": "Broken", "components": [{ "type": "FixtureProbe", "fields": { "count": "one" } }] }""")
             .Template("loop/a", """{ "name": "A", "children": [{ "template": "loop/b" }] }""")
             .Template("loop/b", """{ "name": "B", "children": [{ "template": "loop/a" }] }""");

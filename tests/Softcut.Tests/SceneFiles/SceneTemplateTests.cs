@@ -15,10 +15,10 @@ public class SceneTemplateTests
             { "name": "Knife", "tag": "Sliceable", "position": [0, 5, 0],
               "components": [{ "type": "FixtureProbe", "fields": {
                   "count": 1, "speed": 2,
-                  "other": { "node": "Blade/Tip" },
-                  "onPing": [{ "node": "Blade/Tip", "component": "FixtureReceiver", "method": "Ping" }] } }],
+                  "other": { "node": "Knife/Blade/Tip" },
+                  "onPing": [{ "node": "Knife/Blade/Tip", "component": "FixtureReceiver", "method": "Ping" }] } }],
               "children": [{ "name": "Blade",
-                             "components": [{ "type": "FixtureProbe", "fields": { "other": { "node": "." } } }],
+                             "components": [{ "type": "FixtureProbe", "fields": { "other": { "node": "Knife" } } }],
                              "children": [{ "template": "parts/tip" }] }] }
             """)
         .Template("tools/bigknife", """
@@ -76,6 +76,25 @@ public class SceneTemplateTests
         Assert.Equal("BigKnife", roots[1].Name);
         Assert.Equal(9f, roots[1].GetComponent<FixtureProbe>()!.speed);
         Assert.NotNull(roots[1].FindChild("Blade/Tip"));
+    }
+
+    [Fact]
+    public void An_instance_may_change_its_root_components_and_add_components_and_children()
+    {
+        using var content = Knives();
+        var roots = content.Load("""
+            [{ "template": "tools/knife", "name": "Changed",
+               "components": [{ "type": "FixtureProbe", "enabled": false, "fields": { "count": 8, "other": { "node": "Changed/Handle" } } },
+                              { "type": "FixtureReceiver" }],
+               "children": [{ "name": "Handle" }] }]
+            """);
+
+        var knife = roots[0];
+        var probe = Assert.Single(knife.GetComponents<FixtureProbe>());
+        Assert.Equal((8, 2f, false), (probe.count, probe.speed, probe.Enabled));
+        Assert.Same(knife.FindChild("Handle"), probe.other);
+        Assert.NotNull(knife.GetComponent<FixtureReceiver>());
+        Assert.Equal(["Blade", "Handle"], knife.Children.Select(c => c.Name));
     }
 
     [Fact]
