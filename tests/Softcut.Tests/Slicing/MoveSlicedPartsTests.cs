@@ -37,16 +37,23 @@ public class MoveSlicedPartsTests
         return (host, slicer!, mover!, knife!);
     }
 
+    /// <summary>One cut at x = 0.2, then the separation, with the host ready to run.</summary>
+    static (GameHost host, MouseSlice slicer) CutAndMove(string sides)
+    {
+        var (host, slicer, mover, knife) = Rig(sides);
+        knife.LocalPosition = new Vector3(0.2f, 2, 0);
+        slicer.SliceObjects();
+        mover.MoveSlice();
+        return (host, slicer);
+    }
+
     static void Set(Component c, string field, object value) => SceneFields.Find(c.GetType(), field)!.SetValue(c, value);
 
     [Fact]
     public void Both_sides_move_apart_by_one_shared_ratio_and_progress_pieces_move_like_visible_ones()
     {
-        var (host, slicer, mover, knife) = Rig("Both");
+        var (host, slicer) = CutAndMove("Both");
         using var _ = host;
-        knife.LocalPosition = new Vector3(0.2f, 2, 0);
-        slicer.SliceObjects();
-        mover.MoveSlice();
         host.RunSeconds(2.5f);
         var moves = slicer.positive.Concat(slicer.positionProgress).Select(n => n.Position.X).ToList();
         var back = slicer.negative.Concat(slicer.negativeProgress).Select(n => n.Position.X).ToList();
@@ -59,11 +66,8 @@ public class MoveSlicedPartsTests
     [Fact]
     public void Positive_moves_only_the_negative_pieces_and_in_the_opposite_direction()
     {
-        var (host, slicer, mover, knife) = Rig("Positive");
+        var (host, slicer) = CutAndMove("Positive");
         using var _ = host;
-        knife.LocalPosition = new Vector3(0.2f, 2, 0);
-        slicer.SliceObjects();
-        mover.MoveSlice();
         host.RunSeconds(2.5f);
         Assert.All(slicer.positive.Concat(slicer.positionProgress), n => Assert.Equal(0f, n.Position.X));
         Assert.All(slicer.negative.Concat(slicer.negativeProgress), n => Assert.InRange(n.Position.X, -1.2f, -0.8f));
@@ -72,11 +76,8 @@ public class MoveSlicedPartsTests
     [Fact]
     public void Pieces_wait_half_the_delay_then_move_a_quarter_before_the_main_move()
     {
-        var (host, slicer, mover, knife) = Rig("Negative");
+        var (host, slicer) = CutAndMove("Negative");
         using var _ = host;
-        knife.LocalPosition = new Vector3(0.2f, 2, 0);
-        slicer.SliceObjects();
-        mover.MoveSlice();
         var piece = slicer.positive[0];
         host.RunSeconds(0.2f);
         Assert.Equal(0f, piece.Position.X);
