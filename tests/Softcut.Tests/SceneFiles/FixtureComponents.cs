@@ -37,7 +37,9 @@ public sealed class FixtureProbe : Component
     public SceneEvent onPing = new();
     public FixtureClip? clip;
     public Node? prefab;
+#pragma warning disable CS0649 // set only by scene files
     [SceneField] int hidden;
+#pragma warning restore CS0649
     [RuntimeOnly] public int countAtAwake = -1;
     [RuntimeOnly] public int enableCalls;
 
