@@ -8,10 +8,12 @@ sealed class CommandLine
     public const string Usage =
         "usage: softcut                                  play\n" +
         "       softcut --headless --scene NAME [--input FILE] [--seed N] [--max-seconds S]\n" +
-        "       softcut --validate [--content DIR]           check every scene of the build";
+        "       softcut --validate [--content DIR]           check every scene of the build\n" +
+        "       softcut --make-references [--content DIR]    draw every level's reference picture from its data";
 
     public bool Headless { get; private set; }
     public bool Validate { get; private set; }
+    public bool MakeReferences { get; private set; }
     public string? Content { get; private set; }
     public string? Scene { get; private set; }
     public string? Input { get; private set; }
@@ -30,6 +32,7 @@ sealed class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--validate": o.Validate = true; break;
+                case "--make-references": o.MakeReferences = true; break;
                 case "--content": o.Content = Next() ?? Missing(o, "--content"); break;
                 case "--scene": o.Scene = Next() ?? Missing(o, "--scene"); break;
                 case "--input": o.Input = Next() ?? Missing(o, "--input"); break;

@@ -8,6 +8,7 @@ if (options.Error != null)
     return 2;
 }
 if (options.Validate) return ValidateCommand.Run(options.Content);
+if (options.MakeReferences) return ReferencesCommand.Run(options.Content);
 if (options.Headless)
 {
     if (options.Scene == null) { Console.Error.WriteLine("--headless needs --scene NAME"); return 2; }

@@ -55,7 +55,7 @@ public sealed class MouseSlice : Component
         }
     }
 
-    static Plane LocalPlane(Node obj, Vector3 worldNormal, Vector3 knifePosition)
+    internal static Plane LocalPlane(Node obj, Vector3 worldNormal, Vector3 knifePosition)
     {
         var normal = Vector3.Normalize(Vector3.TransformNormal(worldNormal, Matrix4x4.Transpose(obj.LocalToWorldMatrix)));
         var point = obj.InverseTransformPoint(knifePosition + Vector3.UnitZ);

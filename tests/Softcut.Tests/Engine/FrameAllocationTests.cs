@@ -8,7 +8,7 @@ public class FrameAllocationTests
     public void An_idle_frame_of_a_level_allocates_nothing()
     {
         using var game = new GameFixture();
-        game.PlayToLevel("Level_Demo");
+        game.PlayToLevel("Level_01");
         game.Host.RunSeconds(2f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.RunFrames(120);

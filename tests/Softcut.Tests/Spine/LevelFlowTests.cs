@@ -11,7 +11,7 @@ public class LevelFlowTests
         using var game = new GameFixture();
         game.Host.RunSeconds(3.7f);
         Assert.Equal("Start", game.Host.Scenes.ActiveScene!.Name);
-        game.PlayToLevel("Level_Demo");
+        game.PlayToLevel("Level_01");
         Assert.InRange(game.Host.Time.Time, 3.8f, 4.0f);
         game.Host.RunSeconds(0.3f);
         Assert.Equal("Level 1", UIManager.instance!.levelNumber!.text);
@@ -21,8 +21,11 @@ public class LevelFlowTests
     [Fact]
     public void Completing_the_level_turns_the_base_between_steps_and_stores_the_next_level_and_coins()
     {
-        using var game = new GameFixture();
-        game.PlayToLevel("Level_Demo");
+        var prefs = new Softcut.Engine.Storage.MemoryPreferenceStore();
+        prefs.SetInt("LevelIndex", 2);
+        using var game = new GameFixture(prefs);
+        game.PlayToLevel("Level_02");
+        game.Level.GetComponent<Softcut.Game.Scoring.CalculateSlicePercentage>()!.fakeProgressPerCut = 0.3f;
         game.Stroke();
         Assert.Equal(1, game.Level.activeSliceIndex);
         Assert.False(game.Level.knife!.Enabled);
@@ -38,7 +41,7 @@ public class LevelFlowTests
 
         // Fake progress of 0.3 per computation: 0.3, 0.6 at the strokes, 0.9 at the judgement, 1.2 when reported.
         Assert.Equal(1.2f, reported!.Value, 4);
-        Assert.Equal(2, game.Prefs.GetInt("LevelIndex", 1));
+        Assert.Equal(3, game.Prefs.GetInt("LevelIndex", 1));
         Assert.Equal(120, game.Prefs.GetInt("coinsEarned", 0));
         Assert.True(UIManager.instance!.levelCompletedScreen!.ActiveSelf);
     }
@@ -47,7 +50,7 @@ public class LevelFlowTests
     public void A_judgement_below_one_half_fails_after_half_a_second_and_moves_on_without_storing_progress()
     {
         using var game = new GameFixture();
-        game.PlayToLevel("Level_Demo");
+        game.PlayToLevel("Level_01");
         game.Level.GetComponent<Softcut.Game.Scoring.CalculateSlicePercentage>()!.fakeProgressPerCut = 0.05f;
         bool failed = false;
         game.Game.LevelFailureReported += () => failed = true;
@@ -70,7 +73,7 @@ public class LevelFlowTests
     public void An_obstacle_hit_fails_the_level()
     {
         using var game = new GameFixture();
-        game.PlayToLevel("Level_Demo");
+        game.PlayToLevel("Level_01");
         bool failed = false;
         game.Game.LevelFailureReported += () => failed = true;
         game.Level.EnemyHit();

@@ -1,0 +1,53 @@
+using Softcut.Engine.SceneFiles;
+
+namespace Softcut.Game.Level.Design;
+
+/// <summary>
+/// Each level's reference picture, drawn from the level's own data: the ideal pieces of a slice
+/// level, the target holes of a poke level. The pictures live in content/reference/, one per level.
+/// </summary>
+public static class ReferencePictures
+{
+    public static string PathFor(string sceneName) => $"reference/{sceneName}.png";
+
+    public sealed record Made(string SceneName, RgbImage Picture, SlicePlan? Plan);
+
+    public static Made Make(string contentRoot, string sceneName)
+    {
+        var blueprint = LevelBlueprint.Load(contentRoot, sceneName);
+        var picture = new ReferencePicture(blueprint);
+        SlicePlan? plan = null;
+        if (blueprint.IsSliceLevel)
+        {
+            plan = IdealCuts.Find(blueprint);
+            picture.AddPieces(plan.Pieces);
+        }
+        else
+        {
+            if (blueprint.Level.pokeCount.Count > 0) blueprint.TurnBase(blueprint.Level.pokeCount[0].baseAngle);
+            picture.AddPieces(PieceSet.Uncut(blueprint));
+            foreach (var point in blueprint.PokeScorer?.referencePoints ?? []) picture.AddHole(point.Position);
+        }
+        picture.AddObstacles();
+        return new Made(sceneName, picture.Draw(), plan);
+    }
+
+    /// <summary>The level scenes of the build (every scene after the start scene).</summary>
+    public static IReadOnlyList<string> LevelScenes(string contentRoot) => new JsonSceneSource(contentRoot).BuildOrder.Skip(1).ToList();
+
+    /// <summary>Draws and writes the pictures of every level; a level that names its picture before it exists still loads.</summary>
+    public static List<Made> WriteAll(string contentRoot)
+    {
+        var made = new List<Made>();
+        foreach (var scene in LevelScenes(contentRoot))
+        {
+            var path = Path.Combine(contentRoot, PathFor(scene));
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!File.Exists(path)) File.WriteAllBytes(path, PngFile.Encode(new RgbImage(1, 1)));
+            var m = Make(contentRoot, scene);
+            File.WriteAllBytes(path, PngFile.Encode(m.Picture));
+            made.Add(m);
+        }
+        return made;
+    }
+}
