@@ -25,6 +25,9 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
+    public Ui.UiSystem? Interface { get; internal set; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
