@@ -1,6 +1,15 @@
-namespace Softcut.Desktop;
+using Softcut.Desktop;
 
-static class Program
+var options = CommandLine.Parse(args);
+if (options.Error != null)
 {
-    static int Main(string[] args) => 0;
+    Console.Error.WriteLine(options.Error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
 }
+if (options.Headless)
+{
+    if (options.Scene == null) { Console.Error.WriteLine("--headless needs --scene NAME"); return 2; }
+    return HeadlessCommand.Run(options.Scene, options.Input, options.Seed, options.MaxSeconds);
+}
+return StartCommand.Run(options.Frames);

@@ -19,7 +19,7 @@ public sealed class AudioSource : Component
     public int PlayCount { get; private set; }
 
     public bool isPlaying =>
-        playing && clip != null && (loop || Host.Time.Time - startedAt < clip.Length);
+        playing && clip != null && (loop || Host.Time.Time - startedAt < clip.length);
 
     public void Play()
     {

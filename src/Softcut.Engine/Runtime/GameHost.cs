@@ -25,9 +25,12 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+    public Config.RemoteSettings RemoteSettings { get; }
+    public Tweens.TweenService Tweens { get; } = new();
 
     /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
     public Ui.UiSystem? Interface { get; internal set; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
@@ -54,6 +57,8 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this, options.Scenes);
+        RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
+        AfterUpdate.Add(Tweens);
         Current = this;
     }
 
