@@ -1,0 +1,61 @@
+using Raylib_cs;
+using Softcut.Desktop;
+using Softcut.Desktop.Window;
+using Softcut.Engine.Runtime;
+using Softcut.Tests.Ui;
+using Xunit;
+
+namespace Softcut.Tests.Desktop;
+
+[Collection(WindowCollection.Name)]
+public class ScreenshotTests
+{
+    [SkippableFact]
+    public unsafe void Demo_level_screenshot_shows_the_block_and_hud_and_never_the_hidden_copy()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
+        var content = ContentFolder.Find();
+        // SOFTCUT_SCREENSHOT_DIR keeps the picture for a person to look at.
+        var keepIn = Environment.GetEnvironmentVariable("SOFTCUT_SCREENSHOT_DIR");
+        var file = Path.Combine(keepIn ?? Path.GetTempPath(), keepIn == null ? $"softcut-demo-{Environment.ProcessId}.png" : "demo-level.png");
+        using (var host = new GameHost(new HostOptions { Scenes = new CodeScenes(DemoScene.Name, s => DemoScene.Build(s)) }))
+        {
+            host.Boot();
+            Screenshot.Take(host, content, DesktopSettings.Load(content), (540, 960), 5, file, input: null);
+        }
+
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var pixels = Raylib.LoadImageColors(image);
+            var colours = new HashSet<int>();
+            int hidden = 0, blockish = 0;
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var p = pixels[y * image.Width + x];
+                    colours.Add(p.R << 16 | p.G << 8 | p.B);
+                    if (p.G > 200 && p.R < 80 && p.B < 80) hidden++;
+                    // The block's pink, lit or shaded, in the middle band of the picture.
+                    if (y > 300 && y < 700 && p.R > 150 && p.R > p.G + 40 && p.B > p.G) blockish++;
+                }
+            Raylib.UnloadImageColors(pixels);
+            Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is close to blank");
+            Assert.Equal(0, hidden);
+            Assert.True(blockish > 20_000, $"only {blockish} block pixels in the middle of the picture");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            if (keepIn == null) File.Delete(file);
+        }
+    }
+}
+
+/// <summary>Tests that open raylib's one window run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}
