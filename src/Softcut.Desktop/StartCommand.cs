@@ -17,7 +17,7 @@ static class StartCommand
         var content = JsonSceneSource.FindContentRoot();
         var settings = DesktopSettings.Load(content);
         var dataFolder = PlayerDataFolder.Resolve();
-        var prefs = new SqlitePreferenceStore(dataFolder, line => Console.Error.WriteLine(line));
+        var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), line => Console.Error.WriteLine(line));
         using var window = GameWindow.Open(settings, dataFolder);
         using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true,
             screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight());

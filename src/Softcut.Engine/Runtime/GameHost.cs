@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public Config.RemoteSettings RemoteSettings { get; }
-    public Tweens.TweenService Tweens { get; } = new();
+    public Tweens.TweenService Tweens { get; }
 
     /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
     public Ui.UiSystem? Interface { get; internal set; }
@@ -58,6 +58,7 @@ public sealed class GameHost : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
+        Tweens = new(Time);
         AfterUpdate.Add(Tweens);
         Current = this;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Softcut.Engine.Maths;
+using Softcut.Engine.Meshes;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Ui;
@@ -51,7 +52,7 @@ static class DemoScene
         BuildHud(scene);
     }
 
-    static void Renderable(Node node, Engine.Meshes.Mesh mesh, string material, Color color)
+    static void Renderable(Node node, Mesh mesh, string material, Color color)
     {
         node.AddComponent<MeshFilter>().SharedMesh = mesh;
         node.AddComponent<MeshRenderer>().SharedMaterial = new Material(material) { Color = color };
