@@ -104,6 +104,11 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
                 for (int dy = -1; dy <= 1; dy++)
                     if (dx != 0 || dy != 0) font.Draw(value, position + new Vector2(dx * o, dy * o), size, outline);
         }
+        else
+        {
+            var shadow = RaylibColor.From(Engine.Maths.Color.Black, alpha: alpha * text.color.A * settings.Text.ShadowAlpha);
+            font.Draw(value, position + new Vector2(0f, settings.Text.ShadowOffset * scale.Y), size, shadow);
+        }
         font.Draw(value, position, size, RaylibColor.From(text.color, shade, alpha));
     }
 

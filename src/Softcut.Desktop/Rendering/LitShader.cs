@@ -21,6 +21,7 @@ sealed class LitShader : IDisposable
         SetVector("lightDirection", light.DirectionVector);
         SetColor("lightColor", light.Light);
         SetColor("ambientColor", light.Ambient);
+        SetColor("groundColor", light.Ground);
         SetColor("rimColor", light.Rim);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "rimPower"), light.RimPower, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "rimStrength"), light.RimStrength, ShaderUniformDataType.Float);

@@ -10,6 +10,7 @@ sealed record DesktopSettings(
     DesktopSettings.KeyboardValues Keyboard,
     DesktopSettings.LightingValues Lighting,
     DesktopSettings.ButtonValues Buttons,
+    DesktopSettings.TextValues Text,
     DesktopSettings.CaretValues Caret)
 {
     public const string FileName = "desktop.json";
@@ -25,13 +26,16 @@ sealed record DesktopSettings(
     /// </summary>
     public sealed record KeyboardValues(float DragPixelsPerFrame, float DragMinimumSeconds, int TapFrames);
 
-    public sealed record LightingValues(float[] Direction, string Light, string Ambient, string Rim, float RimPower, float RimStrength)
+    public sealed record LightingValues(float[] Direction, string Light, string Ambient, string Ground, string Rim, float RimPower, float RimStrength)
     {
         public Vector3 DirectionVector => Vector3.Normalize(new Vector3(Direction[0], Direction[1], Direction[2]));
     }
 
     /// <summary>Depths in reference pixels; shades multiply a button's colour.</summary>
     public sealed record ButtonValues(float ShadowDepth, float PressDepth, float ShadowShade, float DisabledShade, float DisabledAlpha);
+
+    /// <summary>A soft shadow under texts without an outline, so that they read on any background; the offset is in reference pixels.</summary>
+    public sealed record TextValues(float ShadowOffset, float ShadowAlpha);
 
     public sealed record CaretValues(float Width, float BlinkSeconds);
 

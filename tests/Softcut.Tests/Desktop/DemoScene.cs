@@ -35,19 +35,19 @@ static class DemoScene
 
         var turntable = scene.Add(new Node("Base"));
         turntable.LocalPosition = new Vector3(0f, -0.25f, 0f);
-        Renderable(turntable, DemoMeshes.Cylinder(2.1f, 0.5f, 48), "Base", Color.FromHex("#E6DEFF"));
+        Renderable(turntable, MeshShapes.Cylinder(2.1f, 0.5f, 64), "Base", Color.FromHex("#E6DEFF"));
 
         var block = new Node("Block") { Tag = "Sliceable" };
         block.SetParent(turntable, worldPositionStays: false);
         block.LocalPosition = new Vector3(0f, 1.15f, 0f);
         block.LocalEulerAngles = new Vector3(0f, 30f, 0f);
-        Renderable(block, DemoMeshes.Box(new Vector3(1.8f), blockSegments), "Block", BlockColor);
+        Renderable(block, MeshShapes.RoundedBox(new Vector3(1.8f), 0.25f, blockSegments), "Block", BlockColor);
 
         // Drawn in a garish colour beside the block if the renderer ever showed the hidden copy.
         var hidden = new Node("ProgressBlock") { Tag = "ProgressSliceable" };
         hidden.SetParent(turntable, worldPositionStays: false);
         hidden.LocalPosition = new Vector3(1.2f, 1.4f, -1.5f);
-        Renderable(hidden, DemoMeshes.Box(new Vector3(1.2f), 2), "Hidden", HiddenColor);
+        Renderable(hidden, MeshShapes.Box(new Vector3(1.2f)), "Hidden", HiddenColor);
 
         BuildHud(scene);
     }
