@@ -67,7 +67,9 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
         float fill = Math.Clamp(image.fillAmount, 0f, 1f);
         if (image.fillMethod == FillMethod.Radial360)
         {
-            RadialFill.Draw(rect, fill, texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault(), color);
+            // A plain panel rounded into a circle or an ellipse fills as one.
+            bool ellipse = texture.Id == 0 && image.cornerRadius * MathF.Min(scale.X, scale.Y) * 2f >= MathF.Min(rect.Size.X, rect.Size.Y);
+            RadialFill.Draw(rect, fill, ellipse, texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault(), color);
             return;
         }
         bool clipped = image.fillMethod != FillMethod.None && fill < 1f;

@@ -4,6 +4,7 @@ using Softcut.Engine.Meshes;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Ui;
+using Softcut.Game.Slicing;
 
 namespace Softcut.Tests.Desktop;
 
@@ -21,7 +22,8 @@ static class DemoScene
 
     public static readonly Color BlockColor = Color.FromHex("#FF8FAB");
 
-    public static void Build(Scene scene, int blockSegments = 8)
+    /// <param name="cutApart">Cuts the block down the middle with the game's cutter and moves the halves apart.</param>
+    public static void Build(Scene scene, bool cutApart = false, int blockSegments = 8)
     {
         var cameraParent = scene.Add(new Node("CameraParent"));
         cameraParent.LocalPosition = new Vector3(0f, 6.2f, -9.5f);
@@ -42,6 +44,7 @@ static class DemoScene
         block.LocalPosition = new Vector3(0f, 1.15f, 0f);
         block.LocalEulerAngles = new Vector3(0f, 30f, 0f);
         Renderable(block, MeshShapes.RoundedBox(new Vector3(1.8f), 0.25f, blockSegments), "Block", BlockColor);
+        if (cutApart) CutApart(block, 0.35f);
 
         // Drawn in a garish colour beside the block if the renderer ever showed the hidden copy.
         var hidden = new Node("ProgressBlock") { Tag = "ProgressSliceable" };
@@ -50,6 +53,32 @@ static class DemoScene
         Renderable(hidden, MeshShapes.Box(new Vector3(1.2f)), "Hidden", HiddenColor);
 
         BuildHud(scene);
+    }
+
+    static void CutApart(Node block, float gap)
+    {
+        var cutter = new MeshCutter(256);
+        // Just off the middle, so that the plane meets no vertex.
+        if (!cutter.SliceMesh(block.GetComponent<MeshFilter>()!.SharedMesh!, new Plane(Vector3.UnitX, -0.013f), fillFace: true))
+            throw new InvalidOperationException("The demo cut missed the block");
+        var piece = new Node("BlockPiece") { Tag = block.Tag };
+        piece.SetParent(block.Parent, worldPositionStays: false);
+        piece.LocalRotation = block.LocalRotation;
+        var apart = Vector3.Transform(Vector3.UnitX, block.LocalRotation) * gap;
+        piece.LocalPosition = block.LocalPosition - apart;
+        block.LocalPosition += apart;
+        Renderable(piece, ToMesh(cutter.NegativeMesh), "Block", BlockColor);
+        block.GetComponent<MeshFilter>()!.SharedMesh = ToMesh(cutter.PositiveMesh);
+    }
+
+    static Mesh ToMesh(TempMesh half)
+    {
+        var mesh = new Mesh("Piece");
+        mesh.SetVertices(half.vertices);
+        mesh.SetNormals(half.normals);
+        mesh.SetUVs(half.uvs);
+        mesh.SetTriangles(half.triangles);
+        return mesh;
     }
 
     static void Renderable(Node node, Mesh mesh, string material, Color color)
@@ -73,8 +102,10 @@ static class DemoScene
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.fillAmount = 0.62f;
 
-        var gauge = Ui(canvas, "Gauge", new Vector2(140, 140), new Vector2(1f, 0f), new Vector2(-110, 170));
-        var gaugeImage = Image(gauge, Color.FromHex("#7C5CFF"), 0f);
+        var gauge = Ui(canvas, "Gauge", new Vector2(150, 150), new Vector2(1f, 0f), new Vector2(-70, 110));
+        Image(gauge, Color.FromHex("#FFFFFFB0"), 75f);
+        var sweep = Ui(gauge, "Sweep", new Vector2(120, 120), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var gaugeImage = Image(sweep, Color.FromHex("#7C5CFF"), 60f);
         gaugeImage.fillMethod = FillMethod.Radial360;
         gaugeImage.fillAmount = 0.7f;
 

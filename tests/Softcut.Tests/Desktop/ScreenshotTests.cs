@@ -10,15 +10,17 @@ namespace Softcut.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public class ScreenshotTests
 {
-    [SkippableFact]
-    public unsafe void Demo_level_screenshot_shows_the_block_and_hud_and_never_the_hidden_copy()
+    [SkippableTheory]
+    [InlineData(false, "demo-level.png")]
+    [InlineData(true, "demo-cut.png")]
+    public unsafe void Demo_level_screenshot_shows_the_block_and_hud_and_never_the_hidden_copy(bool cutApart, string name)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
         var content = ContentFolder.Find();
         // SOFTCUT_SCREENSHOT_DIR keeps the picture for a person to look at.
         var keepIn = Environment.GetEnvironmentVariable("SOFTCUT_SCREENSHOT_DIR");
-        var file = Path.Combine(keepIn ?? Path.GetTempPath(), keepIn == null ? $"softcut-demo-{Environment.ProcessId}.png" : "demo-level.png");
-        using (var host = new GameHost(new HostOptions { Scenes = new CodeScenes(DemoScene.Name, s => DemoScene.Build(s)) }))
+        var file = Path.Combine(keepIn ?? Path.GetTempPath(), keepIn == null ? $"softcut-{Environment.ProcessId}-{name}" : name);
+        using (var host = new GameHost(new HostOptions { Scenes = new CodeScenes(DemoScene.Name, s => DemoScene.Build(s, cutApart)) }))
         {
             host.Boot();
             Screenshot.Take(host, content, DesktopSettings.Load(content), (540, 960), 5, file, input: null);
