@@ -1,7 +1,7 @@
+using Softcut.Tests.Engine;
 using Softcut.Engine.Audio;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Scenes;
-using Softcut.Tests.Ui;
 using Xunit;
 
 namespace Softcut.Tests.Desktop;
@@ -60,7 +60,7 @@ public class AudioSourceTests
         AudioSource source = null!;
         var host = new GameHost(new HostOptions
         {
-            Scenes = new CodeScenes("Audio", scene =>
+            Scenes = new TestScenes().Add("Audio", scene =>
             {
                 source = scene.Add(new Node("Player")).AddComponent<AudioSource>();
                 source.clip = clip;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Softcut.Tests.Engine;
 using Softcut.Desktop.Rendering;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Scenes;
-using Softcut.Tests.Ui;
 using Xunit;
 
 namespace Softcut.Tests.Desktop;
@@ -60,7 +60,7 @@ public class CameraMatricesTests
         Camera camera = null!;
         var host = new GameHost(new HostOptions
         {
-            Scenes = new CodeScenes("Camera", scene =>
+            Scenes = new TestScenes().Add("Camera", scene =>
             {
                 var node = scene.Add(new Node("CameraParent"));
                 node.LocalPosition = position;

@@ -1,8 +1,8 @@
 using Raylib_cs;
+using Softcut.Tests.Engine;
 using Softcut.Desktop;
 using Softcut.Desktop.Window;
 using Softcut.Engine.Runtime;
-using Softcut.Tests.Ui;
 using Xunit;
 
 namespace Softcut.Tests.Desktop;
@@ -20,7 +20,7 @@ public class ScreenshotTests
         // SOFTCUT_SCREENSHOT_DIR keeps the picture for a person to look at.
         var keepIn = Environment.GetEnvironmentVariable("SOFTCUT_SCREENSHOT_DIR");
         var file = Path.Combine(keepIn ?? Path.GetTempPath(), keepIn == null ? $"softcut-{Environment.ProcessId}-{name}" : name);
-        using (var host = new GameHost(new HostOptions { Scenes = new CodeScenes(DemoScene.Name, s => DemoScene.Build(s, cutApart)) }))
+        using (var host = new GameHost(new HostOptions { Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart)) }))
         {
             host.Boot();
             Screenshot.Take(host, content, DesktopSettings.Load(content), (540, 960), 5, file, input: null);

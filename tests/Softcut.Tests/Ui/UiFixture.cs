@@ -1,18 +1,12 @@
 using Xunit;
 using System.Numerics;
+using Softcut.Tests.Engine;
 using Softcut.Engine.Input;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Ui;
 
 namespace Softcut.Tests.Ui;
-
-/// <summary>A scene made by a callback, for tests that build their nodes in code.</summary>
-sealed class CodeScenes(string name, Action<Scene> build) : ISceneSource
-{
-    public IReadOnlyList<string> BuildOrder { get; } = [name];
-    public void Populate(Scene scene) => build(scene);
-}
 
 /// <summary>A pointer the test moves by hand between frames.</summary>
 sealed class HandPointer : IPointerSource
@@ -40,7 +34,7 @@ sealed class UiFixture : IDisposable
     {
         Host = new GameHost(new HostOptions
         {
-            Scenes = new CodeScenes("Ui", scene => Canvas = scene.Add(new Node("Canvas")).AddComponent<Canvas>()),
+            Scenes = new TestScenes().Add("Ui", scene => Canvas = scene.Add(new Node("Canvas")).AddComponent<Canvas>()),
             ScreenWidth = width,
             ScreenHeight = height,
         });
