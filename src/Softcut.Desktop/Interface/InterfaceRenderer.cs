@@ -33,36 +33,36 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
     void DrawElement(in UiElement e, UiSystem ui, UiButton? pressed, float time)
     {
         var rect = e.Rect;
-        float shade = 1f, alpha = 1f;
+        var tint = Tint.None;
         var looks = settings.Buttons;
         if (e.Button is { } button)
         {
-            if (!button.interactable) { shade = looks.DisabledShade; alpha = looks.DisabledAlpha; }
+            if (!button.interactable) tint = new Tint(looks.DisabledShade, looks.DisabledAlpha, looks.DisabledGrey);
             if (button == pressed) rect = rect with { Min = rect.Min + new Vector2(0f, looks.PressDepth * e.Scale.Y) };
             if (e.Image is { sprite: null } face && button.Node == e.Node && face.color.A > 0f)
             {
                 var shadow = e.Rect with { Min = e.Rect.Min + new Vector2(0f, looks.ShadowDepth * e.Scale.Y) };
-                DrawImage(face, shadow, e.Scale, shade * looks.ShadowShade, alpha);
+                DrawImage(face, shadow, e.Scale, tint.Darker(looks.ShadowShade));
             }
         }
-        if (e.Image is { } image) DrawImage(image, rect, e.Scale, shade, alpha);
+        if (e.Image is { } image) DrawImage(image, rect, e.Scale, tint);
         if (e.Text is { } text)
         {
             var field = e.InputField;
             bool isFieldText = field != null && field.textComponent == text;
             if (isFieldText && text.text.Length == 0 && ui.FocusedField != field)
-                DrawText(field!.placeholder, text, rect, e.Scale, shade, alpha * PlaceholderAlpha);
+                DrawText(field!.placeholder, text, rect, e.Scale, tint.Fainter(PlaceholderAlpha));
             else
-                DrawText(text.text, text, rect, e.Scale, shade, alpha);
+                DrawText(text.text, text, rect, e.Scale, tint);
             if (isFieldText && ui.FocusedField == field && time % (2f * settings.Caret.BlinkSeconds) < settings.Caret.BlinkSeconds)
                 DrawCaret(text, rect, e.Scale);
         }
     }
 
-    void DrawImage(UiImage image, ScreenRect rect, Vector2 scale, float shade, float alpha)
+    void DrawImage(UiImage image, ScreenRect rect, Vector2 scale, Tint tint)
     {
         if (image.color.A <= 0f || rect.Size.X <= 0f || rect.Size.Y <= 0f) return;
-        var color = RaylibColor.From(image.color, shade, alpha);
+        var color = tint.Apply(image.color);
         var texture = textures.Get(image.sprite);
         float fill = Math.Clamp(image.fillAmount, 0f, 1f);
         if (image.fillMethod == FillMethod.Radial360)
@@ -94,13 +94,13 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
         if (clipped) Raylib.EndScissorMode();
     }
 
-    void DrawText(string value, UiText text, ScreenRect rect, Vector2 scale, float shade, float alpha)
+    void DrawText(string value, UiText text, ScreenRect rect, Vector2 scale, Tint tint)
     {
         if (value.Length == 0 || text.color.A <= 0f || scale.Y <= 0f) return;
         var (position, size) = Place(value, text, rect, scale);
         if (text.outlineColor.A > 0f)
         {
-            var outline = RaylibColor.From(text.outlineColor, shade, alpha);
+            var outline = tint.Apply(text.outlineColor);
             float o = MathF.Max(1f, size * 0.06f);
             for (int dx = -1; dx <= 1; dx++)
                 for (int dy = -1; dy <= 1; dy++)
@@ -108,10 +108,10 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
         }
         else
         {
-            var shadow = RaylibColor.From(Engine.Maths.Color.Black, alpha: alpha * text.color.A * settings.Text.ShadowAlpha);
+            var shadow = tint.Fainter(text.color.A * settings.Text.ShadowAlpha).Apply(Engine.Maths.Color.Black);
             font.Draw(value, position + new Vector2(0f, settings.Text.ShadowOffset * scale.Y), size, shadow);
         }
-        font.Draw(value, position, size, RaylibColor.From(text.color, shade, alpha));
+        font.Draw(value, position, size, tint.Apply(text.color));
     }
 
     // Aligned in the rectangle and centred on its height; a text too wide for it is drawn smaller.

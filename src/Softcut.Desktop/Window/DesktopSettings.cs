@@ -31,8 +31,8 @@ sealed record DesktopSettings(
         public Vector3 DirectionVector => Vector3.Normalize(new Vector3(Direction[0], Direction[1], Direction[2]));
     }
 
-    /// <summary>Depths in reference pixels; shades multiply a button's colour.</summary>
-    public sealed record ButtonValues(float ShadowDepth, float PressDepth, float ShadowShade, float DisabledShade, float DisabledAlpha);
+    /// <summary>Depths in reference pixels; shades multiply a button's colour, grey mixes it towards its own brightness.</summary>
+    public sealed record ButtonValues(float ShadowDepth, float PressDepth, float ShadowShade, float DisabledGrey, float DisabledShade, float DisabledAlpha);
 
     /// <summary>A soft shadow under texts without an outline, so that they read on any background; the offset is in reference pixels.</summary>
     public sealed record TextValues(float ShadowOffset, float ShadowAlpha);

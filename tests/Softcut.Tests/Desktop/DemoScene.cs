@@ -22,8 +22,12 @@ static class DemoScene
 
     public static readonly Color BlockColor = Color.FromHex("#FF8FAB");
 
+    /// <summary>Screen points (540 x 960) of the controls, for scripted presses.</summary>
+    public const string NextButtonAt = "270 812";
+
     /// <param name="cutApart">Cuts the block down the middle with the game's cutter and moves the halves apart.</param>
-    public static void Build(Scene scene, bool cutApart = false, int blockSegments = 8)
+    /// <param name="controls">Adds a level-number entry and a locked button, as a test layout would.</param>
+    public static void Build(Scene scene, bool cutApart = false, bool controls = false, int blockSegments = 8)
     {
         var cameraParent = scene.Add(new Node("CameraParent"));
         cameraParent.LocalPosition = new Vector3(0f, 6.2f, -9.5f);
@@ -52,7 +56,8 @@ static class DemoScene
         hidden.LocalPosition = new Vector3(1.2f, 1.4f, -1.5f);
         Renderable(hidden, MeshShapes.Box(new Vector3(1.2f)), "Hidden", HiddenColor);
 
-        BuildHud(scene);
+        var canvas = BuildHud(scene);
+        if (controls) BuildControls(canvas);
     }
 
     static void CutApart(Node block, float gap)
@@ -87,7 +92,7 @@ static class DemoScene
         node.AddComponent<MeshRenderer>().SharedMaterial = new Material(material) { Color = color };
     }
 
-    static void BuildHud(Scene scene)
+    static Node BuildHud(Scene scene)
     {
         var canvas = scene.Add(new Node("Canvas"));
         canvas.AddComponent<Canvas>();
@@ -114,6 +119,23 @@ static class DemoScene
         button.AddComponent<UiButton>();
         var label = Ui(button, "Label", new Vector2(480, 130), new Vector2(0.5f, 0.5f), Vector2.Zero);
         Text(label, "NEXT", 72f, Color.White, Color.Clear);
+        return canvas;
+    }
+
+    static void BuildControls(Node canvas)
+    {
+        var entry = Ui(canvas, "LevelEntry", new Vector2(520, 110), new Vector2(0.5f, 1f), new Vector2(0, -480));
+        Image(entry, Color.White, 30f);
+        var field = entry.AddComponent<UiInputField>();
+        field.placeholder = "Level number";
+        var entryText = Ui(entry, "Text", new Vector2(470, 100), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        Text(entryText, "", 60f, Color.FromHex("#5B3A8C"), Color.Clear);
+        field.textComponent = entryText.GetComponent<UiText>();
+
+        var locked = Ui(canvas, "ShopButton", new Vector2(150, 150), new Vector2(0f, 0f), new Vector2(70, 110));
+        Image(locked, Color.FromHex("#FF7A59"), 40f);
+        locked.AddComponent<UiButton>().interactable = false;
+        Text(Ui(locked, "Label", new Vector2(130, 130), new Vector2(0.5f, 0.5f), Vector2.Zero), "SHOP", 44f, Color.White, Color.Clear);
     }
 
     static Node Ui(Node parent, string name, Vector2 size, Vector2 anchor, Vector2 offset)

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Softcut.Tests.Engine;
 using Softcut.Desktop;
 using Softcut.Desktop.Window;
+using Softcut.Engine.Input;
 using Softcut.Engine.Runtime;
 using Xunit;
 
@@ -10,20 +11,24 @@ namespace Softcut.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public class ScreenshotTests
 {
+    // The controls case holds the button down for its pressed look, beside a locked button and an empty entry.
     [SkippableTheory]
-    [InlineData(false, "demo-level.png")]
-    [InlineData(true, "demo-cut.png")]
-    public unsafe void Demo_level_screenshot_shows_the_block_and_hud_and_never_the_hidden_copy(bool cutApart, string name)
+    [InlineData(false, false, "demo-level.png")]
+    [InlineData(true, false, "demo-cut.png")]
+    [InlineData(false, true, "demo-controls.png")]
+    public unsafe void Demo_level_screenshot_shows_the_block_and_hud_and_never_the_hidden_copy(bool cutApart, bool controls, string name)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
         var content = ContentFolder.Find();
         // SOFTCUT_SCREENSHOT_DIR keeps the picture for a person to look at.
         var keepIn = Environment.GetEnvironmentVariable("SOFTCUT_SCREENSHOT_DIR");
         var file = Path.Combine(keepIn ?? Path.GetTempPath(), keepIn == null ? $"softcut-{Environment.ProcessId}-{name}" : name);
-        using (var host = new GameHost(new HostOptions { Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart)) }))
+        using (var host = new GameHost(new HostOptions { Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart, controls)) }))
         {
             host.Boot();
-            Screenshot.Take(host, content, DesktopSettings.Load(content), (540, 960), 5, file, input: null);
+            var script = controls ? InputScript.Parse($"down {DemoScene.NextButtonAt}\nwait 0.2", host.Time.FixedStep) : null;
+            Screenshot.Take(host, content, DesktopSettings.Load(content), (540, 960), script?.FrameCount ?? 5, file, script);
+            if (controls) Assert.NotNull(host.Interface!.PressedButton);
         }
 
         var image = Raylib.LoadImage(file);
