@@ -19,7 +19,7 @@ const int CutFrames = 60;
 var content = ContentFolder.Find();
 var settings = DesktopSettings.Load(content);
 int segments = SegmentsFor(TargetTriangles);
-using var host = new GameHost(new HostOptions { Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart: true, segments)) });
+using var host = new GameHost(new HostOptions { Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart: true, blockSegments: segments)) });
 host.Boot();
 
 using var window = GameWindow.Open(settings, dataFolder: null, (540, 960));

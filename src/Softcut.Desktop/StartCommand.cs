@@ -1,7 +1,9 @@
 using Softcut.Desktop.Window;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
+using Softcut.Engine.Ui;
 using Softcut.Game;
+using Softcut.Game.Ui;
 
 namespace Softcut.Desktop;
 
@@ -22,6 +24,7 @@ static class StartCommand
         using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true,
             screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight());
         using var session = new DesktopSession(host, content, settings);
+        window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
         host.Boot();
 
@@ -39,5 +42,12 @@ static class StartCommand
         }
         host.Quit();
         return 0;
+    }
+
+    // Escape does what the HUD's pause button does, and only while that button is on screen.
+    static void PressPauseButton()
+    {
+        if (UIManager.instance?.pausebtn is { ActiveInHierarchy: true } node && node.GetComponent<UiButton>() is { interactable: true } button)
+            button.onClick.Invoke();
     }
 }
