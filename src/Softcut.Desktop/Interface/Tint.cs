@@ -1,9 +1,9 @@
 namespace Softcut.Desktop.Interface;
 
 /// <summary>How a control's state changes its colours: greyed towards its own brightness, shaded, faded.</summary>
-readonly record struct Tint(float Shade = 1f, float Alpha = 1f, float Grey = 0f)
+readonly record struct Tint(float Shade, float Alpha, float Grey)
 {
-    public static readonly Tint None = new();
+    public static readonly Tint None = new(1f, 1f, 0f);
 
     public Raylib_cs.Color Apply(Engine.Maths.Color c)
     {

@@ -37,13 +37,15 @@ public class ScreenshotTests
             Assert.Equal((540, 960), (image.Width, image.Height));
             var pixels = Raylib.LoadImageColors(image);
             var colours = new HashSet<int>();
-            int hidden = 0, blockish = 0;
+            int hidden = 0, blockish = 0, button = 0;
             for (int y = 0; y < image.Height; y++)
                 for (int x = 0; x < image.Width; x++)
                 {
                     var p = pixels[y * image.Width + x];
                     colours.Add(p.R << 16 | p.G << 8 | p.B);
                     if (p.G > 200 && p.R < 80 && p.B < 80) hidden++;
+                    // The HUD's green button, lit or pressed, near the bottom.
+                    if (y > 700 && p.G > 170 && p.R < 120 && p.B > 80 && p.B < 170) button++;
                     // The block's pink, lit or shaded, in the middle band of the picture.
                     if (y > 300 && y < 700 && p.R > 150 && p.R > p.G + 40 && p.B > p.G) blockish++;
                 }
@@ -51,6 +53,7 @@ public class ScreenshotTests
             Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is close to blank");
             Assert.Equal(0, hidden);
             Assert.True(blockish > 20_000, $"only {blockish} block pixels in the middle of the picture");
+            Assert.True(button > 10_000, $"only {button} pixels of the HUD's button");
         }
         finally
         {
