@@ -25,6 +25,7 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
         var pressed = PressedButtonUnderPointer(host, ui);
         var elements = ui.Layout.Elements;
         for (int i = 0; i < elements.Count; i++) DrawElement(elements[i], ui, pressed, host.Time.UnscaledTime);
+        font.FitLargestDrawn();
     }
 
     static UiButton? PressedButtonUnderPointer(GameHost host, UiSystem ui) =>

@@ -26,8 +26,8 @@ static class DemoScene
     public const string NextButtonAt = "270 812";
 
     /// <param name="cutApart">Cuts the block down the middle with the game's cutter and moves the halves apart.</param>
-    /// <param name="controls">Adds a level-number entry and a locked button, as a test layout would.</param>
-    public static void Build(Scene scene, bool cutApart = false, bool controls = false, int blockSegments = 8)
+    /// <param name="controls">Adds a level-number entry, a locked button and a reference picture (when given).</param>
+    public static void Build(Scene scene, bool cutApart = false, bool controls = false, int blockSegments = 8, Texture? picture = null)
     {
         var cameraParent = scene.Add(new Node("CameraParent"));
         cameraParent.LocalPosition = new Vector3(0f, 6.2f, -9.5f);
@@ -57,7 +57,7 @@ static class DemoScene
         Renderable(hidden, MeshShapes.Box(new Vector3(1.2f)), "Hidden", HiddenColor);
 
         var canvas = BuildHud(scene);
-        if (controls) BuildControls(canvas);
+        if (controls) BuildControls(canvas, picture);
     }
 
     static void CutApart(Node block, float gap)
@@ -122,8 +122,11 @@ static class DemoScene
         return canvas;
     }
 
-    static void BuildControls(Node canvas)
+    static void BuildControls(Node canvas, Texture? picture)
     {
+        var reference = Ui(canvas, "Reference", new Vector2(200, 200), new Vector2(1f, 0f), new Vector2(-60, 420));
+        Image(reference, Color.White, 0f).sprite = picture;
+
         var entry = Ui(canvas, "LevelEntry", new Vector2(520, 110), new Vector2(0.5f, 1f), new Vector2(0, -480));
         Image(entry, Color.White, 30f);
         var field = entry.AddComponent<UiInputField>();

@@ -3,6 +3,7 @@ using Softcut.Tests.Engine;
 using Softcut.Desktop;
 using Softcut.Desktop.Window;
 using Softcut.Engine.Input;
+using Softcut.Engine.Rendering;
 using Softcut.Engine.Runtime;
 using Xunit;
 
@@ -23,7 +24,15 @@ public class ScreenshotTests
         // SOFTCUT_SCREENSHOT_DIR keeps the picture for a person to look at.
         var keepIn = Environment.GetEnvironmentVariable("SOFTCUT_SCREENSHOT_DIR");
         var file = Path.Combine(keepIn ?? Path.GetTempPath(), keepIn == null ? $"softcut-{Environment.ProcessId}-{name}" : name);
-        using (var host = new GameHost(new HostOptions { Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart, controls)) }))
+        // A picture from outside content/: a texture's path may be absolute.
+        var picture = Path.Combine(Path.GetTempPath(), $"softcut-{Environment.ProcessId}-checker.png");
+        var checker = Raylib.GenImageChecked(64, 64, 16, 16, new Color(0, 0, 255, 255), new Color(255, 255, 0, 255));
+        Raylib.ExportImage(checker, picture);
+        Raylib.UnloadImage(checker);
+        using (var host = new GameHost(new HostOptions
+        {
+            Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart, controls, picture: new Texture(picture))),
+        }))
         {
             host.Boot();
             var script = controls ? InputScript.Parse($"down {DemoScene.NextButtonAt}\nwait 0.2", host.Time.FixedStep) : null;
@@ -37,7 +46,7 @@ public class ScreenshotTests
             Assert.Equal((540, 960), (image.Width, image.Height));
             var pixels = Raylib.LoadImageColors(image);
             var colours = new HashSet<int>();
-            int hidden = 0, blockish = 0, button = 0;
+            int hidden = 0, blockish = 0, button = 0, checkered = 0;
             for (int y = 0; y < image.Height; y++)
                 for (int x = 0; x < image.Width; x++)
                 {
@@ -46,6 +55,7 @@ public class ScreenshotTests
                     if (p.G > 200 && p.R < 80 && p.B < 80) hidden++;
                     // The HUD's green button, lit or pressed, near the bottom.
                     if (y > 700 && p.G > 170 && p.R < 120 && p.B > 80 && p.B < 170) button++;
+                    if ((p.R < 30 && p.G < 30 && p.B > 220) || (p.R > 220 && p.G > 220 && p.B < 30)) checkered++;
                     // The block's pink, lit or shaded, in the middle band of the picture.
                     if (y > 300 && y < 700 && p.R > 150 && p.R > p.G + 40 && p.B > p.G) blockish++;
                 }
@@ -54,11 +64,13 @@ public class ScreenshotTests
             Assert.Equal(0, hidden);
             Assert.True(blockish > 20_000, $"only {blockish} block pixels in the middle of the picture");
             Assert.True(button > 10_000, $"only {button} pixels of the HUD's button");
+            if (controls) Assert.True(checkered > 5_000, $"only {checkered} pixels of the reference picture");
         }
         finally
         {
             Raylib.UnloadImage(image);
             if (keepIn == null) File.Delete(file);
+            File.Delete(picture);
         }
     }
 }
