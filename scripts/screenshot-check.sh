@@ -25,5 +25,10 @@ xvfb-run -a -s "-screen 0 1280x1024x24" \
 test -s "$out" || { echo "no screenshot written to $out" >&2; exit 1; }
 echo "screenshot of $scene: $out"
 
-xvfb-run -a -s "-screen 0 1280x1024x24" \
+# The tests play their sounds into ALSA's null device, so that the path with a sound device runs
+# too; the screenshot above ran without one.
+alsa_null=$(mktemp)
+trap 'rm -f "$alsa_null"' EXIT
+printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$alsa_null"
+ALSA_CONFIG_PATH="$alsa_null" xvfb-run -a -s "-screen 0 1280x1024x24" \
     dotnet test tests/Softcut.Tests --filter "FullyQualifiedName~Softcut.Tests.Desktop" -nologo

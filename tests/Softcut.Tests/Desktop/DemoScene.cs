@@ -1,4 +1,5 @@
 using System.Numerics;
+using Softcut.Engine.Audio;
 using Softcut.Engine.Maths;
 using Softcut.Engine.Meshes;
 using Softcut.Engine.Rendering;
@@ -26,7 +27,7 @@ static class DemoScene
     public const string NextButtonAt = "270 812";
 
     /// <param name="cutApart">Cuts the block down the middle with the game's cutter and moves the halves apart.</param>
-    /// <param name="controls">Adds a level-number entry, a locked button and a reference picture (when given).</param>
+    /// <param name="controls">Adds a level-number entry, a locked button, a reference picture (when given) and a sound player.</param>
     public static void Build(Scene scene, bool cutApart = false, bool controls = false, int blockSegments = 8, Texture? picture = null)
     {
         var cameraParent = scene.Add(new Node("CameraParent"));
@@ -124,6 +125,7 @@ static class DemoScene
 
     static void BuildControls(Node canvas, Texture? picture)
     {
+        canvas.AddComponent<AudioSource>().clip = new AudioClip("audio/cut.wav", 0.22f);
         var reference = Ui(canvas, "Reference", new Vector2(200, 200), new Vector2(1f, 0f), new Vector2(-60, 420));
         Image(reference, Color.White, 0f).sprite = picture;
 

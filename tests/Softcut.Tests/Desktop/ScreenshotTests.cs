@@ -2,6 +2,7 @@ using Raylib_cs;
 using Softcut.Tests.Engine;
 using Softcut.Desktop;
 using Softcut.Desktop.Window;
+using Softcut.Engine.Audio;
 using Softcut.Engine.Input;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Runtime;
@@ -35,9 +36,11 @@ public class ScreenshotTests
         }))
         {
             host.Boot();
+            host.FindComponent<AudioSource>()?.Play();
             var script = controls ? InputScript.Parse($"down {DemoScene.NextButtonAt}\nwait 0.2", host.Time.FixedStep) : null;
             Screenshot.Take(host, content, DesktopSettings.Load(content), (540, 960), script?.FrameCount ?? 5, file, script);
             if (controls) Assert.NotNull(host.Interface!.PressedButton);
+            Assert.DoesNotContain(host.Log.Lines, line => line.Contains("not found"));
         }
 
         var image = Raylib.LoadImage(file);
