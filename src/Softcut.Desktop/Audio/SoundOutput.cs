@@ -43,6 +43,7 @@ sealed class SoundOutput : IDisposable
         {
             if (source.isPlaying)
             {
+                Raylib.SetSoundVolume(player.Sound, source.volume);
                 if (source.loop && !Raylib.IsSoundPlaying(player.Sound)) Raylib.PlaySound(player.Sound);
             }
             else if (Raylib.IsSoundPlaying(player.Sound)) Raylib.StopSound(player.Sound);
@@ -88,7 +89,6 @@ sealed class SoundOutput : IDisposable
             player.Clip = source.clip;
             player.Sound = Raylib.LoadSoundAlias(Clip(source.clip));
         }
-        Raylib.SetSoundVolume(player.Sound, source.volume);
         Raylib.PlaySound(player.Sound);
     }
 
