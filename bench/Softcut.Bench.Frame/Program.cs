@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Softcut.Desktop;
 using Softcut.Desktop.Window;
+using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Meshes;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Runtime;
@@ -16,7 +17,7 @@ const int WarmUpFrames = 120;
 const int SteadyFrames = 600;
 const int CutFrames = 60;
 
-var content = ContentFolder.Find();
+var content = JsonSceneSource.FindContentRoot();
 var settings = DesktopSettings.Load(content);
 int segments = SegmentsFor(TargetTriangles);
 using var host = new GameHost(new HostOptions { Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart: true, blockSegments: segments)) });

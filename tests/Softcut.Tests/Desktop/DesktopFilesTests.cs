@@ -1,4 +1,5 @@
 using Softcut.Desktop.Window;
+using Softcut.Engine.SceneFiles;
 using Xunit;
 
 namespace Softcut.Tests.Desktop;
@@ -8,7 +9,7 @@ public class DesktopFilesTests
     [Fact]
     public void Shipped_desktop_settings_load_and_name_files_that_exist()
     {
-        var content = ContentFolder.Find();
+        var content = JsonSceneSource.FindContentRoot();
 
         var settings = DesktopSettings.Load(content);
 

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Softcut.Tests.Engine;
 using Softcut.Desktop;
 using Softcut.Desktop.Window;
+using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Audio;
 using Softcut.Engine.Input;
 using Softcut.Engine.Rendering;
@@ -21,7 +22,7 @@ public class ScreenshotTests
     public unsafe void Demo_level_screenshot_shows_the_block_and_hud_and_never_the_hidden_copy(bool cutApart, bool controls, string name)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display to open a window on");
-        var content = ContentFolder.Find();
+        var content = JsonSceneSource.FindContentRoot();
         // SOFTCUT_SCREENSHOT_DIR keeps the picture for a person to look at.
         var keepIn = Environment.GetEnvironmentVariable("SOFTCUT_SCREENSHOT_DIR");
         var file = Path.Combine(keepIn ?? Path.GetTempPath(), keepIn == null ? $"softcut-{Environment.ProcessId}-{name}" : name);
