@@ -41,7 +41,6 @@ static class ScreenshotCommand
             catch (Exception e) when (e is FormatException or IOException) { Console.Error.WriteLine(e.Message); return 2; }
         }
 
-        UiSystem.Install(host);
         host.Boot();
         if (buildIndex > 0 && !ShowLevel(host, buildIndex, sceneName))
         {
