@@ -3,7 +3,6 @@ using Softcut.Engine.Input;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
-using Softcut.Engine.Ui;
 using Softcut.Game;
 using Softcut.Game.Level;
 using Softcut.Game.Progress;
