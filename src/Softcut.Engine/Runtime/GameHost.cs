@@ -27,6 +27,10 @@ public sealed class GameHost : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
+
+    /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
+    public Ui.UiSystem? Interface { get; internal set; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
