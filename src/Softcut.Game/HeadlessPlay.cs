@@ -1,0 +1,73 @@
+using Softcut.Engine.Input;
+using Softcut.Engine.Runtime;
+using Softcut.Engine.Storage;
+using Softcut.Game.Level;
+using Softcut.Game.Progress;
+
+namespace Softcut.Game;
+
+/// <summary>
+/// One level played without a window, from the start scene's managers onward, on a fresh
+/// player's preferences. Scripted input starts on the frame after the level is on screen, so
+/// the same script always meets the same game.
+/// </summary>
+public sealed class HeadlessPlay : IDisposable
+{
+    /// <summary>How long a run goes on after its script has ended without an outcome.</summary>
+    const float GraceSeconds = 10f;
+
+    public GameHost Host { get; }
+    public string SceneName { get; }
+    public string Outcome { get; private set; } = "none";
+    public float Match { get; private set; }
+    /// <summary>The host frame on which the level was on screen; script frame 1 is the next one.</summary>
+    public int ScriptStart { get; }
+
+    public HeadlessPlay(string contentRoot, string sceneName, int seed = 1)
+    {
+        Host = SoftcutGame.CreateHost(contentRoot, new MemoryPreferenceStore(), seed);
+        SceneName = sceneName;
+        int buildIndex = Host.Scenes.IndexOf(sceneName);
+        if (buildIndex < 1)
+        {
+            Host.Dispose();
+            throw new ArgumentException($"'{sceneName}' is not a level scene of the build ({string.Join(", ", Host.Scenes.Source.BuildOrder.Skip(1))})");
+        }
+        Host.Boot();
+        Host.Step();
+        var gm = GameManager.instance ?? throw new InvalidOperationException("The start scene has no GameManager");
+        gm.LevelCompletedReported += v => { Outcome = "completed"; Match = v; };
+        gm.LevelFailureReported += () => Outcome = "failed";
+        gm.levelIndex = buildIndex;
+        gm.tempIndex = buildIndex;
+        gm.PlayPressed();
+        Host.RunUntil(() => Host.Scenes.ActiveScene?.Name == sceneName && LevelManager.instance != null, 600);
+        ScriptStart = Host.Time.FrameCount;
+    }
+
+    public bool Finished => Outcome != "none";
+
+    /// <summary>Frames of the script run from now on, counted from <see cref="ScriptStart"/>.</summary>
+    public void Feed(IPointerSource script) => Host.Input.Source = new ShiftedPointer(script, ScriptStart);
+
+    /// <summary>Runs the script, and then until the level's outcome, the time limit or a grace period after the script.</summary>
+    public void Play(InputScript? script, float maxSeconds)
+    {
+        if (script != null) Feed(script);
+        int maxFrames = (int)(maxSeconds / Host.Time.FixedStep);
+        int lastFrame = ScriptStart + (script?.FrameCount ?? 0) + (int)(GraceSeconds / Host.Time.FixedStep);
+        for (int i = 0; i < maxFrames && !Finished && Host.Time.FrameCount < lastFrame; i++) Host.Step();
+    }
+
+    /// <summary>Actions counted on every step of the level so far.</summary>
+    public int StepsCounted
+    {
+        get
+        {
+            var level = LevelManager.instance;
+            return level == null ? 0 : level.sliceCount.Sum(s => s.completedSlice) + level.pokeCount.Sum(s => s.completedPoke) + level.sprinkleCount.Sum(s => s.completedSprinkles);
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}
