@@ -30,7 +30,7 @@ public class LevelValidatorTests : IDisposable
     [InlineData("\"LevelManager.totalSliceCount\": 3", "\"LevelManager.totalSliceCount\": 0", "LevelManager.totalSliceCount: is 0")]
     [InlineData("\"KnifeMovement.OnEnemyHit\"", "\"KnifeMovement.xMin\": -0.5, \"KnifeMovement.OnEnemyHit\"", "KnifeMovement.xMin: the knife's range")]
     [InlineData("\"method\": \"UpdateSlice\"", "\"method\": \"UpdatePoke\"", "KnifeMovement.OnSliceCompleted: should call LevelManager.UpdateSlice")]
-    [InlineData("{ \"template\": \"levels/background\" }", "{ \"template\": \"levels/background\", \"overrides\": { \"MeshRenderer.sharedMaterial\": { \"name\": \"Sky\" } } }", "Gradient (1): needs a renderer with one of the materials")]
+    [InlineData("{ \"template\": \"levels/bg1\" }", "{ \"template\": \"levels/background\", \"overrides\": { \"MeshRenderer.sharedMaterial\": { \"name\": \"Sky\" } } }", "Gradient (1): needs a renderer with one of the materials")]
     [InlineData("\"CalculateSlicePercentage.meshToCalculate\": { \"shape\": \"box\", \"size_x\": 2.7", "\"CalculateSlicePercentage.meshToCalculate\": { \"shape\": \"box\", \"size_x\": 2.5", "meshToCalculate: has surface area 12.66")]
     [InlineData("\"LevelManager.baseTransform\": { \"node\": \"Base\" }", "\"LevelManager.baseTransform\": { \"node\": \"Bsae\" }", "Level_01: content/scenes/Level_01.json: $.nodes[4].overrides['LevelManager.baseTransform'].node: no node 'Bsae'")]
     public void A_broken_level_gives_one_clear_line_naming_the_scene_and_the_field(string original, string broken, string expected)
