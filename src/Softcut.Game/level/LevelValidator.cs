@@ -58,6 +58,9 @@ public static class LevelValidator
         var level = levels[0];
         CheckThresholds(level, report);
         CheckSceneNodes(scene, level, report);
+        var picture = Design.ReferencePictures.PathFor(scene.Name);
+        if (level.referenceSprite?.Path != picture)
+            report.Fault("LevelManager.referenceSprite", $"is {level.referenceSprite?.Path ?? "not set"}; the level shows {picture}, the picture drawn from its data");
         if (level.sliceCount.Count > 0) CheckSlicing(scene, level, report);
         if (level.pokeCount.Count > 0) CheckPoking(level, report);
         CheckSprinkling(level, report);

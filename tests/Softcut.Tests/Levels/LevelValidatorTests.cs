@@ -5,18 +5,9 @@ namespace Softcut.Tests.Levels;
 
 public class LevelValidatorTests : IDisposable
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "softcut-validate-" + Guid.NewGuid().ToString("N"), "content");
+    readonly ContentCopy copy = new();
 
-    public LevelValidatorTests() => CopyFolder(JsonSceneSource.FindContentRoot(), root);
-
-    public void Dispose() => Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
-
-    static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
-    }
+    public void Dispose() => copy.Dispose();
 
     [Fact]
     public void The_shipped_build_is_valid()
@@ -33,23 +24,21 @@ public class LevelValidatorTests : IDisposable
     [InlineData("{ \"template\": \"levels/bg1\" }", "{ \"template\": \"levels/background\", \"overrides\": { \"MeshRenderer.sharedMaterial\": { \"name\": \"Sky\" } } }", "Gradient (1): needs a renderer with one of the materials")]
     [InlineData("\"CalculateSlicePercentage.meshToCalculate\": { \"shape\": \"box\", \"size_x\": 2.7", "\"CalculateSlicePercentage.meshToCalculate\": { \"shape\": \"box\", \"size_x\": 2.5", "meshToCalculate: has surface area 12.66")]
     [InlineData("\"LevelManager.baseTransform\": { \"node\": \"Base\" }", "\"LevelManager.baseTransform\": { \"node\": \"Bsae\" }", "Level_01: content/scenes/Level_01.json: $.nodes[4].overrides['LevelManager.baseTransform'].node: no node 'Bsae'")]
+    [InlineData("\"LevelManager.referenceSprite\": \"reference/Level_01.png\"", "\"LevelManager.referenceSprite\": \"reference/Level_02.png\"", "LevelManager.referenceSprite: is reference/Level_02.png; the level shows reference/Level_01.png")]
     public void A_broken_level_gives_one_clear_line_naming_the_scene_and_the_field(string original, string broken, string expected)
     {
-        var path = Path.Combine(root, "scenes", "Level_01.json");
-        var text = File.ReadAllText(path);
-        Assert.Contains(original, text);
-        File.WriteAllText(path, text.Replace(original, broken));
-        var faults = LevelValidator.Validate(root);
+        copy.Edit("Level_01", original, broken);
+        var faults = LevelValidator.Validate(copy.Root);
         Assert.Contains(faults, f => f.StartsWith("Level_01: ") && f.Contains(expected));
     }
 
     [Fact]
     public void The_start_scene_must_count_the_level_scenes()
     {
-        var build = Path.Combine(root, "build.json");
-        int levels = new JsonSceneSource(root).BuildOrder.Count - 1;
-        File.Copy(Path.Combine(root, "scenes", "Level_01.json"), Path.Combine(root, "scenes", "Level_01b.json"));
+        var build = Path.Combine(copy.Root, "build.json");
+        int levels = new JsonSceneSource(copy.Root).BuildOrder.Count - 1;
+        File.Copy(Path.Combine(copy.Root, "scenes", "Level_01.json"), Path.Combine(copy.Root, "scenes", "Level_01b.json"));
         File.WriteAllText(build, File.ReadAllText(build).Replace("\"Level_01\"", "\"Level_01\", \"Level_01b\""));
-        Assert.Contains($"Start: GameManager.totalLevel: is {levels} but the build has {levels + 1} level scenes", LevelValidator.Validate(root));
+        Assert.Contains($"Start: GameManager.totalLevel: is {levels} but the build has {levels + 1} level scenes", LevelValidator.Validate(copy.Root));
     }
 }
