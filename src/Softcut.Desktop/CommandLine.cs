@@ -10,11 +10,13 @@ sealed class CommandLine
         "       softcut --headless --scene NAME [--input FILE] [--seed N] [--max-seconds S]\n" +
         "       softcut --screenshot FILE --scene NAME [--input FILE] [--frames N] [--size WxH] [--seed N]\n" +
         "       softcut --validate [--content DIR]           check every scene of the build\n" +
-        "       softcut --make-references [--content DIR]    draw every level's reference picture from its data";
+        "       softcut --make-references [--content DIR]    draw every level's reference picture from its data\n" +
+        "       softcut --solve NAME [--content DIR]         find a winning play of a level and save its input";
 
     public bool Headless { get; private set; }
     public bool Validate { get; private set; }
     public bool MakeReferences { get; private set; }
+    public string? Solve { get; private set; }
     public string? Content { get; private set; }
     public string? Scene { get; private set; }
     public string? Input { get; private set; }
@@ -36,6 +38,7 @@ sealed class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--validate": o.Validate = true; break;
                 case "--make-references": o.MakeReferences = true; break;
+                case "--solve": o.Solve = Next() ?? Missing(o, "--solve"); break;
                 case "--content": o.Content = Next() ?? Missing(o, "--content"); break;
                 case "--scene": o.Scene = Next() ?? Missing(o, "--scene"); break;
                 case "--input": o.Input = Next() ?? Missing(o, "--input"); break;

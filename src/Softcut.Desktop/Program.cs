@@ -9,6 +9,7 @@ if (options.Error != null)
 }
 if (options.Validate) return ValidateCommand.Run(options.Content);
 if (options.MakeReferences) return ReferencesCommand.Run(options.Content);
+if (options.Solve != null) return SolveCommand.Run(options.Solve, options.Content);
 if (options.Headless)
 {
     if (options.Scene == null) { Console.Error.WriteLine("--headless needs --scene NAME"); return 2; }

@@ -83,13 +83,22 @@ public sealed class PieceSet
     public float ProgressAreaBefore(Vector3 baseAngle, float knifeX)
     {
         blueprint.TurnBase(baseAngle);
-        var normal = blueprint.KnifeNormal;
+        var knife = blueprint.KnifePosition;
+        return AreaBefore(cutter, Progress.Select(p => (p.Frame, p.Mesh)), blueprint.KnifeNormal, new Vector3(knifeX, knife.Y, knife.Z));
+    }
+
+    /// <summary>
+    /// Surface of uncapped pieces on the positive side of the knife's plane through the point, as
+    /// the slice driver would divide them; nothing is cut.
+    /// </summary>
+    public static float AreaBefore(MeshCutter cutter, IEnumerable<(Node Frame, Mesh Mesh)> pieces, Vector3 normal, Vector3 knifePoint)
+    {
         float area = 0f;
-        foreach (var piece in Progress)
+        foreach (var (frame, mesh) in pieces)
         {
-            var plane = PlaneFor(piece, normal, knifeX);
-            if (PlaneNudge.Slice(cutter, piece.Mesh, ref plane, fillFace: false)) area += cutter.PositiveMesh.surfacearea;
-            else if (Plane.DotCoordinate(plane, cutter.GetFirstVertex()) >= 0f) area += piece.Area;
+            var plane = MouseSlice.LocalPlane(frame, normal, knifePoint);
+            if (PlaneNudge.Slice(cutter, mesh, ref plane, fillFace: false)) area += cutter.PositiveMesh.surfacearea;
+            else if (Plane.DotCoordinate(plane, cutter.GetFirstVertex()) >= 0f) area += CalculateSlicePercentage.CalculateSurfaceArea(mesh);
         }
         return area;
     }
