@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; } = new();
+    public Physics.PhysicsWorld Physics { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
@@ -54,6 +55,7 @@ public sealed class GameHost : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
+        BeforeUpdate.Add(Physics);
         AfterUpdate.Add(Tweens);
         Current = this;
     }
@@ -197,6 +199,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Prefs.Dispose();
+        Physics.Dispose();
         if (Current == this) Current = null;
     }
 }
