@@ -18,6 +18,8 @@ namespace Softcut.Engine.Physics;
 internal sealed class Dynamics : IDisposable
 {
     const float SleepDelay = 0.5f;
+    const float SleepSpin = 0.2f;
+    const float SleepSpeed = 0.05f;
     const float NearMargin = 0.5f;
 
     sealed class MovingBody
@@ -31,6 +33,7 @@ internal sealed class Dynamics : IDisposable
         public Vector3 Position;
         public Quaternion Rotation;
         public Vector3 Velocity;
+        public bool WakePending;
     }
 
     sealed class FixedBody
@@ -160,6 +163,7 @@ internal sealed class Dynamics : IDisposable
         body.Friction = MathF.Max(rb.friction, 0f);
         body.Damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
         body.DeactivationTime = TimeSpan.FromSeconds(SleepDelay);
+        body.DeactivationThreshold = (SleepSpin, SleepSpeed);
         // Small fast bodies tunnel through thin triangles without continuous detection.
         body.EnableCcd = true;
         m.Body = body;
@@ -282,6 +286,7 @@ internal sealed class Dynamics : IDisposable
         {
             body.AffectedByGravity = rb.useGravity;
             body.SetActivationState(true);
+            m.WakePending = rb.useGravity;
         }
     }
 
@@ -290,6 +295,12 @@ internal sealed class Dynamics : IDisposable
         var body = m.Body;
         if (body == null) return;
         var node = m.Source.Node;
+        // A wake asked for in the very step the body fell asleep is lost: ask again until it holds.
+        if (m.WakePending)
+        {
+            if (body.IsActive) m.WakePending = false;
+            else body.SetActivationState(true);
+        }
         if (body.IsActive)
         {
             node.Position = body.Position;

@@ -6,7 +6,8 @@ namespace Softcut.Engine.Physics;
 
 /// <summary>
 /// A collider shaped like a mesh: by default the node's own mesh at the time the collider is created.
-/// Ray casts hit its triangles from either side; it follows edits of that mesh.
+/// Ray casts hit its triangles from either side; a closed mesh counts as solid for triggers. It follows
+/// edits of that mesh.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

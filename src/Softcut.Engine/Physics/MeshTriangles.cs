@@ -15,6 +15,7 @@ internal sealed class MeshTriangles
     Vector3[] vertices = Array.Empty<Vector3>();
     int[] indices = Array.Empty<int>();
     int indexCount;
+    Vector3 min, max;
 
     public Bounds Bounds { get; private set; }
     public int TriangleCount => indexCount / 3;
@@ -30,8 +31,8 @@ internal sealed class MeshTriangles
         indexCount = source?.IndexCount ?? 0;
         if (indices.Length < indexCount) indices = new int[indexCount];
         if (source == null || n == 0) { Bounds = default; indexCount = 0; return; }
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
         var local = source.Vertices;
         for (int i = 0; i < n; i++)
         {
@@ -92,28 +93,47 @@ internal sealed class MeshTriangles
             if (!tb.Intersects(box)) continue;
             if (Gjk.Overlap(ConvexShape.Triangle(a, b, c), shape)) return true;
         }
-        return false;
+        // No surface crossed: the shape is either wholly outside or wholly inside the closed mesh.
+        return Contains(shape.Centre);
     }
 
+    /// <summary>Is the point inside the closed mesh? Counts the surfaces a ray from it crosses.</summary>
+    public bool Contains(Vector3 point)
+    {
+        if (!Bounds.Contains(point)) return false;
+        // An oblique direction, so that the ray does not run through edges of axis-aligned meshes.
+        var ray = new RayTriangle(point, OddDirection);
+        int crossings = 0;
+        for (int t = 0; t < indexCount / 3; t++)
+        {
+            Triangle(t, out var a, out var b, out var c);
+            if (ray.Intersect(a, b, c, float.PositiveInfinity, out _)) crossings++;
+        }
+        return (crossings & 1) == 1;
+    }
+
+    static readonly Vector3 OddDirection = Vector3.Normalize(new Vector3(0.5773f, 0.8019f, 0.1543f));
+
+    /// <summary>Against the exact corners (a centre and half-size would round them), a hair larger.</summary>
     bool RayHitsBox(Vector3 origin, Vector3 direction, float maxDistance)
     {
-        var min = Bounds.Min;
-        var max = Bounds.Max;
+        var slack = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)) * 1e-6f + new Vector3(1e-6f);
+        var lo = min - slack;
+        var hi = max + slack;
         float near = 0f, far = maxDistance;
         for (int i = 0; i < 3; i++)
         {
             if (MathF.Abs(direction[i]) < 1e-12f)
             {
-                if (origin[i] < min[i] || origin[i] > max[i]) return false;
+                if (origin[i] < lo[i] || origin[i] > hi[i]) return false;
                 continue;
             }
-            float t0 = (min[i] - origin[i]) / direction[i];
-            float t1 = (max[i] - origin[i]) / direction[i];
+            float t0 = (lo[i] - origin[i]) / direction[i];
+            float t1 = (hi[i] - origin[i]) / direction[i];
             if (t0 > t1) (t0, t1) = (t1, t0);
             near = MathF.Max(near, t0);
             far = MathF.Min(far, t1);
-            // A little slack so a hit on the box's own face is not lost to rounding.
-            if (near > far * (1f + 1e-5f) + 1e-6f) return false;
+            if (near > far) return false;
         }
         return true;
     }
