@@ -3,7 +3,7 @@ using Softcut.Engine.Physics;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Scenes;
-using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Meshes;
 
 namespace Softcut.Tests.Physics;
 
@@ -27,7 +27,7 @@ public sealed class EmptyScenes : ISceneSource, IDisposable
     public Node Block<T>(string name, Vector3 position, Vector3 size, string tag = "Untagged") where T : Collider, new()
     {
         var node = new Node(name) { Tag = tag, LocalPosition = position };
-        node.AddComponent<MeshFilter>().SharedMesh = MeshAssets.Box(size.X, size.Y, size.Z);
+        node.AddComponent<MeshFilter>().SharedMesh = MeshShapes.Box(size);
         node.AddComponent<T>();
         return Add(node);
     }
