@@ -1,6 +1,7 @@
 using System.Numerics;
 using Softcut.Engine.Input;
 using Softcut.Engine.Runtime;
+using Softcut.Engine.Scenes;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
 using Softcut.Game;
@@ -39,8 +40,16 @@ sealed class ToolLevel : IDisposable
         Assert.Empty(Host.Exceptions);
     }
 
-    public T Find<T>(string node) where T : class =>
-        Host.Find(node)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{node}'");
+    /// <summary>A node by a path from an active root's name.</summary>
+    public Node Node(string path)
+    {
+        var parts = path.Split('/', 2);
+        var root = Host.Find(parts[0]);
+        return (parts.Length == 1 ? root : root?.FindChild(parts[1])) ?? throw new InvalidOperationException($"no node '{path}'");
+    }
+
+    public T Find<T>(string path) where T : class =>
+        Node(path).GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{path}'");
 
     /// <summary>Plays a gesture in the input script format and steps the host through it.</summary>
     public void Play(string script)
