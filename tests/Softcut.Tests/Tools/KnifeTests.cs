@@ -1,4 +1,9 @@
+using System.Numerics;
+using Softcut.Engine.Meshes;
 using Softcut.Engine.Physics;
+using Softcut.Engine.Rendering;
+using Softcut.Game.Progress;
+using Softcut.Game.Shop;
 using Softcut.Engine.Scenes;
 using Softcut.Game.Tools;
 
@@ -109,6 +114,35 @@ public sealed class KnifeTests : IDisposable
         Assert.Equal(0, level.Level.activeSliceIndex);
         Assert.Equal(0, level.Level.sliceCount[0].completedSlice);
         Assert.Empty(level.Host.Find("Pieces")!.Children);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-2)]
+    [InlineData(3)]
+    public void TheStoredKnifeSelectsTheModelAndThenTheMaterial(int selection)
+    {
+        var shop = ShopManager.instance!;
+        for (int i = 0; i < 9; i++)
+        {
+            shop.KnifeToolMeshes.Add(MeshShapes.Box(new Vector3(0.1f, 1, 2 + i)));
+            shop.KnifeHandleMaterial.Add(new Material("Knife" + i));
+        }
+        var model = knife.Node.GetChild(0);
+        var sceneMesh = model.GetComponent<MeshFilter>()!.SharedMesh;
+        var sceneMaterial = model.GetComponent<MeshRenderer>()!.SharedMaterial;
+        Preferences.KnifeCount = selection;
+        level.Host.Log.Clear();
+        knife.Enabled = false;
+        knife.Enabled = true;
+
+        int expected = selection == -2 ? 8 : selection;
+        Assert.Equal(selection < 0, level.Host.Log.Contains("Setuplater"));
+        Assert.Same(selection == -1 ? sceneMesh : shop.KnifeToolMeshes[expected], model.GetComponent<MeshFilter>()!.SharedMesh);
+        // A shop knife gets its material a tenth of a second after its model.
+        Assert.Same(selection is -1 or >= 0 ? sceneMaterial : shop.KnifeHandleMaterial[8], model.GetComponent<MeshRenderer>()!.SharedMaterial);
+        level.Host.RunSeconds(0.12f);
+        Assert.Same(selection == -1 ? sceneMaterial : shop.KnifeHandleMaterial[expected], model.GetComponent<MeshRenderer>()!.SharedMaterial);
     }
 
     [Fact]
