@@ -7,9 +7,10 @@ namespace Softcut.Engine.Physics;
 
 /// <summary>
 /// The copy of a mesh that moving bodies collide with, scaled into the body's frame. Slivers that a
-/// cut leaves behind are dropped: they only cost time and give bad normals. Long triangles are split,
-/// as small fast bodies slip through large ones in the library's continuous detection. Its triangles
-/// are one-sided, so a closed mesh is wound to face outwards whichever way it was wound.
+/// cut leaves behind are dropped: they only cost time and give bad normals. Long triangles that face
+/// upwards are split, as small fast bodies falling on large ones slip through in the library's
+/// continuous detection; the others stay whole, as every triangle costs time when the copy is made.
+/// Its triangles are one-sided, so a closed mesh is wound to face outwards whichever way it was wound.
 /// </summary>
 internal static class CollisionCopy
 {
@@ -17,7 +18,10 @@ internal static class CollisionCopy
     const float MaxEdge = 0.15f;
     const int MaxSplits = 12;
 
-    public static TriangleMesh? Build(Mesh mesh, Vector3 scale)
+    const float FacingUp = 0.2f;
+
+    /// <param name="up">World up in the mesh's frame.</param>
+    public static TriangleMesh? Build(Mesh mesh, Vector3 scale, Vector3 up)
     {
         var source = mesh.Vertices;
         var tris = mesh.Triangles;
@@ -36,8 +40,12 @@ internal static class CollisionCopy
         bool flip = volume < 0f;
         var soup = new List<JTriangle>(kept.Count * 4);
         foreach (var (a, b, c) in kept)
-            if (flip) Split(a, c, b, soup, 0);
-            else Split(a, b, c, soup, 0);
+        {
+            var outward = Vector3.Normalize(Vector3.Cross(b - a, c - a)) * (flip ? -1f : 1f);
+            int splits = Vector3.Dot(outward, up) > FacingUp ? 0 : MaxSplits;
+            if (flip) Split(a, c, b, soup, splits);
+            else Split(a, b, c, soup, splits);
+        }
         return new TriangleMesh(soup.ToArray(), ignoreDegenerated: true);
     }
 

@@ -18,6 +18,7 @@ namespace Softcut.Engine.Physics;
 internal sealed class Dynamics : IDisposable
 {
     const float SleepDelay = 0.5f;
+    const float CcdSpeed = 1f;
     const float SleepSpin = 0.2f;
     const float SleepSpeed = 0.05f;
     const float NearMargin = 0.5f;
@@ -122,7 +123,7 @@ internal sealed class Dynamics : IDisposable
         }
     }
 
-    static World CreateWorld() => new() { BroadPhaseFilter = new FixedOnlyFilter() };
+    static World CreateWorld() => new() { BroadPhaseFilter = new FixedOnlyFilter(), };
 
     void Build(MovingBody m, float dt)
     {
@@ -165,7 +166,7 @@ internal sealed class Dynamics : IDisposable
         body.DeactivationTime = TimeSpan.FromSeconds(SleepDelay);
         body.DeactivationThreshold = (SleepSpin, SleepSpeed);
         // Small fast bodies tunnel through thin triangles without continuous detection.
-        body.EnableCcd = true;
+        body.EnableCcd = false;
         m.Body = body;
         m.Position = node.Position;
         m.Rotation = node.Rotation;
@@ -245,15 +246,17 @@ internal sealed class Dynamics : IDisposable
         f.Scale = scale;
         f.MeshVersion = version;
         var body = world!.CreateRigidBody();
+        // Placed before its shapes go in: moving a body moves every shape's proxy.
+        body.MotionType = MotionType.Static;
+        body.Position = node.Position;
+        body.Orientation = node.Rotation;
         if (f.Source is MeshCollider meshCollider)
         {
-            var copy = meshCollider.sharedMesh == null ? null : CollisionCopy.Build(meshCollider.sharedMesh, scale);
+            var copy = meshCollider.sharedMesh == null ? null : CollisionCopy.Build(meshCollider.sharedMesh, scale, Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(node.Rotation)));
             if (copy == null) { world.Remove(body); return; }
-            foreach (var triangle in TriangleShape.CreateAllShapes(copy))
-            {
-                body.AddShape(triangle, MassInertiaUpdateMode.Preserve);
-                shapeOwners[triangle.ShapeId] = f.Source;
-            }
+            var triangles = TriangleShape.CreateAllShapes(copy).ToArray();
+            body.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
+            foreach (var triangle in triangles) shapeOwners[triangle.ShapeId] = f.Source;
         }
         else
         {
@@ -263,9 +266,6 @@ internal sealed class Dynamics : IDisposable
             body.AddShape(placed, MassInertiaUpdateMode.Preserve);
             shapeOwners[placed.ShapeId] = f.Source;
         }
-        body.MotionType = MotionType.Static;
-        body.Position = node.Position;
-        body.Orientation = node.Rotation;
         f.Body = body;
     }
 
@@ -282,6 +282,8 @@ internal sealed class Dynamics : IDisposable
             body.Orientation = node.Rotation;
         }
         if (rb.velocity != m.Velocity) body.Velocity = rb.velocity;
+        // Continuous detection costs even a sleeping body dearly: only fast bodies get it.
+        body.EnableCcd = body.IsActive && ((Vector3)body.Velocity).LengthSquared() > CcdSpeed * CcdSpeed;
         if (body.AffectedByGravity != rb.useGravity)
         {
             body.AffectedByGravity = rb.useGravity;

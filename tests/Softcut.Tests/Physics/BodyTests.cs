@@ -72,7 +72,7 @@ public sealed class BodyTests : IDisposable
 
         falling.Position = new Vector3(0.5f, 1.5f, 0.5f);
         scenes.Host.Step();
-        Assert.True(falling.Position.Y > 1.4f && falling.Position.X == 0.5f);
+        Assert.True(falling.Position.Y > 1.4f && MathF.Abs(falling.Position.X - 0.5f) < 1e-4f, $"{falling.Position}");
         scenes.Host.RunSeconds(2f);
         Assert.Equal(2, catchLog.Entries.Count);
     }
