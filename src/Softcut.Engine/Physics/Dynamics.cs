@@ -53,8 +53,6 @@ internal sealed class Dynamics : IDisposable
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Collider> claimed = new();
 
-    public int MovingCount => moving.Count;
-
     public void Add(Collider collider)
     {
         var owner = Owner(collider);

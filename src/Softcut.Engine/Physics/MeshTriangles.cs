@@ -18,7 +18,6 @@ internal sealed class MeshTriangles
     Vector3 min, max;
 
     public Bounds Bounds { get; private set; }
-    public int TriangleCount => indexCount / 3;
 
     public void Refresh(Mesh? source, Matrix4x4 toWorld)
     {

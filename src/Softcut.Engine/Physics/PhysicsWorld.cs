@@ -25,9 +25,6 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     GameHost? host;
     int nextId;
 
-    /// <summary>Colliders taking part: enabled, on active nodes.</summary>
-    public int ColliderCount => colliders.Count;
-
     internal void Add(Collider collider)
     {
         if (colliders.Contains(collider)) return;
@@ -88,12 +85,10 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         int count = colliders.Count;
         if (bounds.Length < count) bounds = new Bounds[Math.Max(count, bounds.Length * 2)];
         bool anyTrigger = false;
-        for (int i = 0; i < count; i++)
-        {
-            bounds[i] = colliders[i].WorldBounds();
-            anyTrigger |= colliders[i].isTrigger;
-        }
+        for (int i = 0; i < count && !anyTrigger; i++) anyTrigger = colliders[i].isTrigger;
         if (anyTrigger)
+        {
+            for (int i = 0; i < count; i++) bounds[i] = colliders[i].WorldBounds();
             for (int i = 0; i < count; i++)
             {
                 var trigger = colliders[i];
@@ -110,6 +105,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
                     if (!touching.Contains(key)) triggers.Add(new ContactBegan(trigger, other, default, default));
                 }
             }
+        }
         (touching, current) = (current, touching);
     }
 
