@@ -86,6 +86,12 @@ public sealed class KnifeTests : IDisposable
         Assert.True(knife.Node.GetComponentInChildren<Collider>()!.Enabled);
         var piece = pieces[0].GetComponent<Softcut.Engine.Rendering.MeshFilter>()!.SharedMesh!;
         Assert.True(piece.Bounds.Max.X <= cutAt + 1e-3f || piece.Bounds.Min.X >= cutAt - 1e-3f);
+
+        // After the base turn the pieces, with their new colliders, are cut again.
+        level.Host.RunSeconds(0.8f);
+        StrokeToTheEnd();
+        Assert.Equal(["collided", "ground", "completed", "collided", "ground", "completed"], events.Entries);
+        Assert.True(level.Node("Pieces").ChildCount >= 2);
     }
 
     [Fact]

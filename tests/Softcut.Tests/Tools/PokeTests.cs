@@ -74,6 +74,21 @@ public sealed class PokeTests : IDisposable
         Assert.Equal(2, Holes.Count);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void OnlyThePlainStickLooksUpTheStoredStick(bool needle, bool heart, bool looksUp)
+    {
+        stick.Needel = needle;
+        stick.Heart = heart;
+        level.Host.Log.Clear();
+        stick.Enabled = false;
+        stick.Enabled = true;
+        // No stick chosen yet: the scene's own look stays.
+        Assert.Equal(looksUp, level.Host.Log.Contains("Setuplater"));
+    }
+
     [Fact]
     public void AStrokeBesideTheBlockRecordsNothing()
     {
