@@ -52,6 +52,7 @@ internal sealed class Dynamics : IDisposable
     readonly List<FixedBody> fixedBodies = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Collider> claimed = new();
+    bool copyMade;
 
     public void Add(Collider collider)
     {
@@ -111,6 +112,7 @@ internal sealed class Dynamics : IDisposable
         foreach (var m in moving)
             if (m.Dirty) Build(m, dt);
         var near = NearBox();
+        copyMade = false;
         foreach (var f in fixedBodies) Follow(f, near);
         foreach (var m in moving) Push(m);
         world.Step(dt, multiThread: false);
@@ -229,9 +231,12 @@ internal sealed class Dynamics : IDisposable
             f.Body.Orientation = node.Rotation;
             return;
         }
-        if (f.Source is MeshCollider && (near == null || !near.Value.Intersects(f.Source.WorldBounds())))
+        bool mesh = f.Source is MeshCollider;
+        // One collision copy a frame at most, so that the pieces of a cut block spread the cost.
+        if (mesh && f.Built && copyMade) return;
+        if (mesh && (copyMade || near == null || !near.Value.Intersects(f.Source.WorldBounds())))
         {
-            // Edited while nothing is near: build it again when something comes.
+            // Nothing near yet, or another copy was made this frame: built on a later frame.
             RemoveBody(f.Body);
             f.Body = null;
             f.Built = false;
@@ -250,6 +255,7 @@ internal sealed class Dynamics : IDisposable
         body.Orientation = node.Rotation;
         if (f.Source is MeshCollider meshCollider)
         {
+            copyMade = true;
             var copy = meshCollider.sharedMesh == null ? null : CollisionCopy.Build(meshCollider.sharedMesh, scale, Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(node.Rotation)));
             if (copy == null) { world.Remove(body); return; }
             var triangles = TriangleShape.CreateAllShapes(copy).ToArray();
