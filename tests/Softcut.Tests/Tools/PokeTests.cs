@@ -89,6 +89,22 @@ public sealed class PokeTests : IDisposable
         Assert.Equal(looksUp, level.Host.Log.Contains("Setuplater"));
     }
 
+    [Theory]
+    [InlineData("tools/stick_needle")]
+    [InlineData("tools/stick_heart")]
+    public void TheNeedleAndTheHeartPokeLikeTheStick(string template)
+    {
+        using var variant = new ToolLevel(Scenes.Poke.Replace("\"tools/stick\"", $"\"{template}\""));
+        var s = variant.Find<StickMovement>("Stick");
+        Assert.True(s.Needel || s.Heart);
+        variant.Find<StickPoking>("Stick").MoveTostartingPosition();
+        variant.Host.RunSeconds(1.1f);
+        variant.Tap();
+        Assert.True(variant.Host.RunUntil(() => !s.pokeActive, 60 * 5));
+        Assert.Single(s.pokePoints);
+        Assert.Empty(variant.Host.Exceptions);
+    }
+
     [Fact]
     public void AStrokeBesideTheBlockRecordsNothing()
     {
