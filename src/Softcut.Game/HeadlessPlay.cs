@@ -40,6 +40,8 @@ public sealed class HeadlessPlay : IDisposable
         gm.LevelFailureReported += () => Outcome = "failed";
         gm.levelIndex = buildIndex;
         gm.tempIndex = buildIndex;
+        // The splash would press play again 3.8 s after launch and load the level a second time.
+        gm.CancelInvoke(nameof(GameManager.PlayPressed));
         gm.PlayPressed();
         Host.RunUntil(() => Host.Scenes.ActiveScene?.Name == sceneName && LevelManager.instance != null, 600);
         ScriptStart = Host.Time.FrameCount;
