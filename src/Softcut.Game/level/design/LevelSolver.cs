@@ -30,6 +30,8 @@ public static class LevelSolver
         run.Do(Tap);
         if (plan != null)
             foreach (var cut in plan.Cuts) Cut(play, run, cut);
+        var targets = LevelManager.instance!.GetComponent<Scoring.CalculatePokePercentage>()?.referencePoints ?? [];
+        for (int i = 0; i < LevelManager.instance!.GetTotalPoke(); i++) Poke(play, run, targets[i % targets.Count].Position);
         run.WaitUntil(() => play.Finished, 15f);
         return new Solution(sceneName, play.Outcome, play.Match, run.Text);
     }
@@ -45,6 +47,54 @@ public static class LevelSolver
         MoveKnife(run, play, knife, KnifeXFor(play, level, knife, cut.AreaBefore));
         run.Do(Tap);
         run.WaitUntil(() => !knife.cutActive, 10f);
+    }
+
+    /// <summary>Moves the stick over the target and pokes; a poke on a helper ends when the stick is back after its curve.</summary>
+    static void Poke(HeadlessPlay play, ScriptedPlay run, Vector3 target)
+    {
+        var stick = LevelManager.instance!.stick!;
+        run.WaitUntil(() => stick.Enabled && stick.Node.ActiveInHierarchy && !stick.pokeActive, 10f);
+        MoveStick(run, play, stick, target);
+        run.Do(Tap);
+        run.WaitUntil(() => stick.Enabled && !stick.pokeActive || play.Finished, 10f);
+    }
+
+    /// <summary>
+    /// Drags the stick over the target one frame at a time, in a straight line: each frame's drag
+    /// moves it a fixed share of the pixels towards the finger's movement, and movements below
+    /// the dead zone count as none, so the last correction is two frames that nearly cancel.
+    /// </summary>
+    static void MoveStick(ScriptedPlay run, HeadlessPlay play, StickMovement stick, Vector3 target)
+    {
+        const float DeadZone = 0.35f, MaxStep = 6f, Close = 0.004f;
+        float share = Math.Clamp(play.Host.Time.FixedStep * stick.stickSpeed, 0f, 1f);
+        var finger = new Vector2(FingerX, FingerY);
+        run.Do($"down {ScriptedPlay.Number(finger.X)} {ScriptedPlay.Number(finger.Y)}");
+        for (int frame = 0; frame < 600; frame++)
+        {
+            var at = stick.Node.Position;
+            // Screen x is world x; screen y grows downwards while world z grows away.
+            var pixels = new Vector2(target.X - at.X, at.Z - target.Z) / share;
+            if (pixels.Length() * share < Close) break;
+            float longest = MathF.Max(MathF.Abs(pixels.X), MathF.Abs(pixels.Y));
+            if (longest > MaxStep) pixels *= MaxStep / longest;
+            foreach (var step in DeadZoneSteps(pixels, DeadZone))
+            {
+                finger += step;
+                run.Do($"move {ScriptedPlay.Number(finger.X)} {ScriptedPlay.Number(finger.Y)} {ScriptedPlay.Number(play.Host.Time.FixedStep)}");
+            }
+        }
+        run.Wait(TapSeconds);
+        run.Do("up");
+    }
+
+    /// <summary>One frame's movement, or two whose sum it is when an axis falls inside the dead zone.</summary>
+    static IEnumerable<Vector2> DeadZoneSteps(Vector2 pixels, float deadZone)
+    {
+        bool Small(float v) => v != 0f && MathF.Abs(v) < deadZone;
+        if (!Small(pixels.X) && !Small(pixels.Y)) return [pixels];
+        var push = new Vector2(Small(pixels.X) ? MathF.Sign(pixels.X) * deadZone : 0f, Small(pixels.Y) ? MathF.Sign(pixels.Y) * deadZone : 0f);
+        return [pixels + push, -push];
     }
 
     /// <summary>The knife x whose plane leaves the planned surface of the progress copy on its positive side.</summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Softcut.Engine.SceneFiles;
+using Softcut.Game.Tools;
 
 namespace Softcut.Game.Level.Design;
 
@@ -27,9 +29,20 @@ public static class ReferencePictures
             if (blueprint.Level.pokeCount.Count > 0) blueprint.TurnBase(blueprint.Level.pokeCount[0].baseAngle);
             picture.AddPieces(PieceSet.Uncut(blueprint));
             foreach (var point in blueprint.PokeScorer?.referencePoints ?? []) picture.AddHole(point.Position);
+            if (blueprint.Level.stick?.drawShape is { } shape)
+                foreach (var helper in blueprint.Helpers) AddCurve(picture, shape, helper.Position);
         }
         picture.AddObstacles();
         return new Made(sceneName, picture.Draw(), plan);
+    }
+
+    /// <summary>The line of holes that poking a helper draws, as the curve tool traces it from there.</summary>
+    static void AddCurve(ReferencePicture picture, DrawShape shape, Vector3 start)
+    {
+        const int Marks = 9;
+        var end = start + shape.endPoint;
+        var control = (start + end) / 2f - new Vector3(0f, 0f, 0.1f);
+        for (int i = 1; i <= Marks; i++) picture.AddTrailMark(shape.Bezier(i / (float)Marks, start, end, control));
     }
 
     /// <summary>The level scenes of the build (every scene after the start scene).</summary>
