@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; } = new();
+    public Engine.Animation.AnimationSystem Animation { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
@@ -55,6 +56,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
         AfterUpdate.Add(Tweens);
+        AfterUpdate.Add(Animation);
         Current = this;
     }
 
