@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public Config.RemoteSettings RemoteSettings { get; }
-    public Tweens.TweenService Tweens { get; } = new();
+    public Tweens.TweenService Tweens { get; }
     public Engine.Animation.AnimationSystem Animation { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
@@ -55,6 +55,7 @@ public sealed class GameHost : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
+        Tweens = new(Time);
         AfterUpdate.Add(Tweens);
         AfterUpdate.Add(Animation);
         Current = this;
