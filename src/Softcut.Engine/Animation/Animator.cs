@@ -8,7 +8,8 @@ namespace Softcut.Engine.Animation;
 /// or as the default state when the animator is enabled) shows its first frame in that frame's
 /// animation pass and its behaviours are called then; later frames advance its clip, call the
 /// clip's events and take at most one transition. Every enable starts again from the default
-/// state; parameter values are kept while the node is off.
+/// state, or from the state last asked for by Play while the animator was off; parameter values
+/// are kept while the node is off.
 /// </summary>
 public sealed class Animator : Component, IAnimationPlayer
 {
@@ -39,7 +40,6 @@ public sealed class Animator : Component, IAnimationPlayer
     protected internal override void OnEnable()
     {
         current = -1;
-        pending = -1;
         Host.Animation.Add(this);
     }
 

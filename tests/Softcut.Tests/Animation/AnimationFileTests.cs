@@ -15,7 +15,7 @@ public class AnimationFileTests : IDisposable
     [Theory]
     [InlineData("""{ "tracks": [ { "property": "size", "keys": [ { "t": 0, "v": 1 } ] } ] }""", "$.tracks[0].property: unknown property 'size'")]
     [InlineData("""{ "tracks": [ { "property": "localScale", "keys": [ { "t": 0, "v": [1, 1] } ] } ] }""", "$.tracks[0].keys[0].v: expected an array of 3 numbers")]
-    [InlineData("""{ "tracks": [ { "property": "alpha", "keys": [ { "t": 0, "v": 1, "ease": "Wobbly" } ] } ] }""", "$.tracks[0].keys[0].ease: Unknown ease 'Wobbly'")]
+    [InlineData("""{ "tracks": [ { "property": "alpha", "keys": [ { "t": 0, "v": 1, "ease": "Wobbly" } ] } ] }""", "$.tracks[0].keys[0].ease: Unknown ease \"Wobbly\"")]
     [InlineData("""{ "tracks": [ { "property": "alpha", "keys": [] } ] }""", "$.tracks[0].keys: a track needs at least one key")]
     [InlineData("""{ "length": 0.5, "tracks": [ { "property": "alpha", "keys": [ { "t": 1, "v": 0 } ] } ] }""", "$.length: 0.5 is shorter than the last key or event at 1")]
     [InlineData("""{ "loop": true, "events": [ { "t": 0, "function": "Ping" } ] }""", "$.length: a looping clip needs a length above 0")]

@@ -84,6 +84,22 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_state_asked_for_while_the_animator_is_off_is_where_the_next_enable_starts()
+    {
+        var node = SwitchNode();
+        node.SetActive(false);
+        var animator = fx.Animate(node, Switch());
+        animator.SetBool("Enabled", false);
+        animator.Play("Off");
+        fx.Host.RunFrames(3);
+        Assert.Empty(Entered());
+
+        node.SetActive(true);
+        fx.Host.RunFrames(3);
+        Assert.Equal(new[] { "Off" }, Entered());
+    }
+
+    [Fact]
     public void A_trigger_waits_for_its_transition_and_an_exit_time_ends_the_clip_where_the_end_state_is_entered()
     {
         var controller = fx.Controller("""
