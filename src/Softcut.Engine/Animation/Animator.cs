@@ -39,6 +39,7 @@ public sealed class Animator : Component, IAnimationPlayer
 
     protected internal override void OnEnable()
     {
+        Build();
         current = -1;
         Host.Animation.Add(this);
     }
@@ -79,7 +80,8 @@ public sealed class Animator : Component, IAnimationPlayer
 
     void Report(string what) => (Node.Scene?.Host ?? GameHost.Current)?.Log.Write($"Animator on '{Node.Path}': {what}");
 
-    // Parameters and behaviour instances belong to this animator; made once per controller.
+    // Parameters, behaviour instances and clip bindings belong to this animator; made once per
+    // controller, so that playing allocates nothing.
     void Build()
     {
         if (controller == built) return;
@@ -92,6 +94,9 @@ public sealed class Animator : Component, IAnimationPlayer
         behaviours = controller.States
             .Select(s => s.Behaviours.Select(t => (StateMachineBehaviour)Activator.CreateInstance(t)!).ToArray())
             .ToArray();
+        var log = (Node.Scene?.Host ?? GameHost.Current)?.Log;
+        foreach (var state in controller.States)
+            if (state.Clip != null && !bindings.ContainsKey(state.Clip)) bindings[state.Clip] = new ClipBinding(state.Clip, Node, log);
     }
 
     void IAnimationPlayer.Advance(GameHost host, float deltaTime)
@@ -120,19 +125,13 @@ public sealed class Animator : Component, IAnimationPlayer
         current = state;
         elapsed = 0f;
         var clip = controller!.States[state].Clip;
-        binding = clip == null ? null : Bind(clip, host);
+        binding = clip == null ? null : bindings[clip];
         binding?.FireEvents(float.NegativeInfinity, 0f, host);
         if (current != state || !IsActiveAndEnabled) return;
         binding?.Sample(0f);
         var info = CurrentStateInfo;
         foreach (var b in behaviours[state]) b.OnStateEnter(this, info, 0);
         StateEntered?.Invoke(this, info);
-    }
-
-    ClipBinding Bind(AnimationClip clip, GameHost host)
-    {
-        if (!bindings.TryGetValue(clip, out var b)) bindings[clip] = b = new ClipBinding(clip, Node, host.Log);
-        return b;
     }
 
     void TakeTransition(GameHost host)

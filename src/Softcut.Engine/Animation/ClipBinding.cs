@@ -21,7 +21,7 @@ sealed class ClipBinding
 
     public AnimationClip Clip => clip;
 
-    public ClipBinding(AnimationClip clip, Node root, DebugLog log)
+    public ClipBinding(AnimationClip clip, Node root, DebugLog? log)
     {
         this.clip = clip;
         this.root = root;
@@ -35,7 +35,7 @@ sealed class ClipBinding
             var node = track.Path.Length == 0 ? root : root.FindChild(track.Path);
             if (node == null)
             {
-                log.Write($"Animation '{clip.Name}' on '{root.Path}': no node '{track.Path}'");
+                log?.Write($"Animation '{clip.Name}' on '{root.Path}': no node '{track.Path}'");
                 continue;
             }
             switch (track.Property)
@@ -58,8 +58,8 @@ sealed class ClipBinding
         }
     }
 
-    void Missing(DebugLog log, AnimationTrack track, string what) =>
-        log.Write($"Animation '{clip.Name}' on '{root.Path}': '{(track.Path.Length == 0 ? root.Name : track.Path)}' has no {what} for its {track.Property} track");
+    void Missing(DebugLog? log, AnimationTrack track, string what) =>
+        log?.Write($"Animation '{clip.Name}' on '{root.Path}': '{(track.Path.Length == 0 ? root.Name : track.Path)}' has no {what} for its {track.Property} track");
 
     /// <summary>Writes every track's value at the clip's own time.</summary>
     public void Sample(float time)

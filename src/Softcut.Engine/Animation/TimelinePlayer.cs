@@ -28,6 +28,7 @@ public sealed class TimelinePlayer : Component, IAnimationPlayer
 
     protected internal override void OnEnable()
     {
+        if (clip != null && binding?.Clip != clip) binding = new ClipBinding(clip, Node, Host.Log);
         Host.Animation.Add(this);
         if (playOnAwake) Play();
     }
