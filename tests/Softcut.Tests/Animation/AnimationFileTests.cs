@@ -79,7 +79,7 @@ public class AnimationFileTests : IDisposable
     {
         Softcut.Game.SoftcutGame.RegisterComponents();
         var root = JsonSceneSource.FindContentRoot();
-        var context = new AssetContext { ContentRoot = root, Fail = m => new SceneFileException("test", "$", m) };
+        var context = new AssetContext { ContentRoot = root, Fail = m => new SceneFileException(new SceneFileError("test", "$", m)) };
         var files = Directory.GetFiles(Path.Combine(root, "animation"), "*.json");
         Assert.NotEmpty(files);
         foreach (var file in files)

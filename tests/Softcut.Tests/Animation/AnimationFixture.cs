@@ -23,7 +23,7 @@ sealed class AnimationFixture : IDisposable
         Host.Boot();
     }
 
-    public AssetContext Context => new() { ContentRoot = ContentRoot, Fail = m => new SceneFileException("test", "$", m) };
+    public AssetContext Context => new() { ContentRoot = ContentRoot, Fail = m => new SceneFileException(new SceneFileError("test", "$", m)) };
 
     public string Write(string name, string json)
     {
