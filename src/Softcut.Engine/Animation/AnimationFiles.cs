@@ -18,6 +18,9 @@ public static class AnimationFiles
         AssetDecoders.Register(typeof(AnimatorController), (v, c) => LoadController(PathOf(v, c), c));
     }
 
+    // "animation/drop.controller.json" is named "drop".
+    static string AssetName(string relative) => System.IO.Path.GetFileName(relative).Split('.')[0];
+
     static string PathOf(JsonElement v, AssetContext c) =>
         v.ValueKind == JsonValueKind.String ? v.GetString()! : throw c.Fail("expected the path of an animation file");
 
@@ -71,7 +74,7 @@ public static class AnimationFiles
             bool loop = json.TryGetProperty("loop", out var lp) && Bool(lp, "$.loop");
             if (length < end) throw Fail("$.length", $"{length} is shorter than the last key or event at {end}");
             if (loop && length <= 0f) throw Fail("$.length", "a looping clip needs a length above 0");
-            return new AnimationClip(System.IO.Path.GetFileNameWithoutExtension(relative), length, loop, tracks, events);
+            return new AnimationClip(AssetName(relative), length, loop, tracks, events);
         }
 
         AnimationTrack Track(JsonElement json, string path)
@@ -147,7 +150,7 @@ public static class AnimationFiles
             var transitions = new List<AnimatorTransition>();
             i = 0;
             foreach (var t in Array(json, "transitions", "$")) transitions.Add(Transition(t, $"$.transitions[{i++}]", states, parameters));
-            return new AnimatorController(System.IO.Path.GetFileNameWithoutExtension(relative), parameters, states, transitions, defaultState);
+            return new AnimatorController(AssetName(relative), parameters, states, transitions, defaultState);
         }
 
         AnimatorParameter Parameter(JsonElement json, string path, List<AnimatorParameter> known)

@@ -35,7 +35,8 @@ sealed class ClipBinding
             var node = track.Path.Length == 0 ? root : root.FindChild(track.Path);
             if (node == null)
             {
-                log?.Write($"Animation '{clip.Name}' on '{root.Path}': no node '{track.Path}'");
+                if (!clip.Tracks.Take(i).Any(t => t.Path == track.Path))
+                    log?.Write($"Animation '{clip.Name}' on '{root.Path}': no node '{track.Path}'");
                 continue;
             }
             switch (track.Property)
