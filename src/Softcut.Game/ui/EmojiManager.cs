@@ -63,8 +63,9 @@ public sealed class EmojiManager : Component
         emojiImage.color = Color.White.WithAlpha(0f);
         node.SetActive(true);
         emojiImage.sprite = emojiSprite[random.Range(0, emojiSprite.Length)];
+        float x = random.Range(xvalues.X, xvalues.Y);
         float height = random.Range(yvalues.X, yvalues.Y);
-        node.LocalPosition = new Vector3(random.Range(xvalues.X, xvalues.Y), -height, 0f);
+        node.LocalPosition = new Vector3(x, -height, 0f);
 
         Fade(emojiImage, 1f, random.Range(0.2f, 1f));
         node.DoScale(1f, random.Range(0.5f, random.Range(0.8f, 1.5f)));
