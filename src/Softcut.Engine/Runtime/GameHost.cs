@@ -28,6 +28,10 @@ public sealed class GameHost : IDisposable
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
     public Engine.Animation.AnimationSystem Animation { get; } = new();
+
+    /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
+    public Ui.UiSystem? Interface { get; internal set; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
