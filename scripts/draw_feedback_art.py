@@ -188,7 +188,7 @@ HAND = union(
     capsule(100, 84, 100, 114, 11),
     capsule(118, 92, 116, 116, 10),
     capsule(38, 104, 56, 124, 11),            # thumb
-    polygon([(46, 92), (126, 92), (128, 140), (112, 160), (66, 160), (46, 134)]),  # palm
+    grown(polygon([(50, 94), (122, 94), (122, 130), (108, 146), (68, 146), (50, 128)]), 4),  # palm, rounded
 )
 TUTORIAL = {
     "hand": ([(grown(HAND, 5), (0.18, 0.16, 0.22), None), (HAND, WHITE, None),
