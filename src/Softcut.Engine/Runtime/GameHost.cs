@@ -28,6 +28,7 @@ public sealed class GameHost : IDisposable
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
     public Engine.Animation.AnimationSystem Animation { get; } = new();
+    public Physics.PhysicsWorld Physics { get; } = new();
 
     /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
     public Ui.UiSystem? Interface { get; internal set; }
@@ -60,6 +61,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
         Tweens = new(Time);
+        BeforeUpdate.Add(Physics);
         AfterUpdate.Add(Tweens);
         AfterUpdate.Add(Animation);
         Current = this;
@@ -204,6 +206,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Prefs.Dispose();
+        Physics.Dispose();
         if (Current == this) Current = null;
     }
 }
