@@ -32,7 +32,10 @@ public class EnableDropAnimationTests : IDisposable
     {
         start.Host.Input.Source = presses;
         start.Host.Step();
-        UIManager.instance!.pausebtn ??= new Node("PauseButton");
+        // As when play is pressed: the splash and the main screen no longer cover the level.
+        UIManager.instance!.DisableSplashScreen();
+        UIManager.instance.DisableMainScreen();
+        UIManager.instance.pausebtn ??= new Node("PauseButton");
         UIManager.instance.pausebtn.SetActive(false);
         TutorialManager.instance!.TapToCut_Enable();
 
