@@ -14,7 +14,9 @@ public sealed class EnableDropAnimation : Component
 {
     Animator? anim;
     Camera? cam;
+#pragma warning disable CS0649 // set by scene files
     [SceneField] bool tapGloable;
+#pragma warning restore CS0649
     [SceneField] Node[] objectsToActivate = Array.Empty<Node>();
     [SceneField] Node[] objectsToDeactivate = Array.Empty<Node>();
     [SceneField] SceneEvent OnAnimationComplet = new();

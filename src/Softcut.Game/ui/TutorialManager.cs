@@ -16,9 +16,11 @@ public sealed class TutorialManager : Component
 
     public static TutorialManager? instance;
 
+#pragma warning disable CS0649 // set by scene files
     [SceneField] Animator? referenceImageAnimation;
     [SceneField] Animator? tapToSliceAnimation;
     [SceneField] Animator? handAnimator;
+#pragma warning restore CS0649
     [RuntimeOnly] public int index;
     [RuntimeOnly] public bool tutorialActive = true;
 
