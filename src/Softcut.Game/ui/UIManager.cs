@@ -32,6 +32,7 @@ public sealed partial class UIManager : Component
     public UiImage? ingamereferenceImage;
     public UiImage? progressBar;
     public Node? settingsPanel;
+    [RuntimeOnly] public bool audioEnabled = true;
     [RuntimeOnly] public bool vibrationEnabled = true;
     [RuntimeOnly] public float totalpercent;
     [RuntimeOnly] public int temp;
