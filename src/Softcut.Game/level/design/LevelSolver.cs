@@ -27,6 +27,8 @@ public static class LevelSolver
         var plan = blueprint.IsSliceLevel ? IdealCuts.Find(blueprint) : null;
         using var play = new HeadlessPlay(contentRoot, sceneName);
         var run = new ScriptedPlay(play);
+        // The loading screen covers the level for a moment, and a press on it is not taken.
+        run.WaitUntil(() => !play.Host.Input.IsOverInterface(new Vector2(FingerX, FingerY)), 10f);
         run.Do(Tap);
         if (plan != null)
             foreach (var cut in plan.Cuts) Cut(play, run, cut);
@@ -91,9 +93,11 @@ public static class LevelSolver
     /// <summary>One frame's movement, or two whose sum it is when an axis falls inside the dead zone.</summary>
     static IEnumerable<Vector2> DeadZoneSteps(Vector2 pixels, float deadZone)
     {
-        bool Small(float v) => v != 0f && MathF.Abs(v) < deadZone;
+        // Clear of the dead zone, so that rounding the written positions cannot drop a frame.
+        float clear = deadZone + 0.1f;
+        bool Small(float v) => v != 0f && MathF.Abs(v) < clear;
         if (!Small(pixels.X) && !Small(pixels.Y)) return [pixels];
-        var push = new Vector2(Small(pixels.X) ? MathF.Sign(pixels.X) * deadZone : 0f, Small(pixels.Y) ? MathF.Sign(pixels.Y) * deadZone : 0f);
+        var push = new Vector2(Small(pixels.X) ? MathF.Sign(pixels.X) * clear : 0f, Small(pixels.Y) ? MathF.Sign(pixels.Y) * clear : 0f);
         return [pixels + push, -push];
     }
 
@@ -136,8 +140,10 @@ public static class LevelSolver
     /// <summary>Pixels per frame, and for how many frames, each between 1 and 4.5 pixels.</summary>
     static IEnumerable<(float PerFrame, int Frames)> FrameSteps(float pixels)
     {
+        // Clear of the one-pixel dead zone, so that rounding the written positions cannot drop a frame.
+        const float push = 1.2f;
         float sign = MathF.Sign(pixels), size = MathF.Abs(pixels);
-        if (size < 1f) return [(sign * (1f + size), 1), (-sign, 1)];
+        if (size < 1f) return [(sign * (push + size), 1), (-sign * push, 1)];
         int frames = (int)MathF.Ceiling(size / 4.5f);
         return [(pixels / frames, frames)];
     }
