@@ -15,7 +15,7 @@ public sealed record Solution(string SceneName, string Outcome, float Match, str
 public static class LevelSolver
 {
     /// <summary>Where the scripted finger presses: in the lower half of the screen, clear of the interface.</summary>
-    const float FingerY = 1500f, FingerX = 540f;
+    const float FingerY = 1200f, FingerX = 540f;
     const float TapSeconds = 0.3f;
     /// <summary>Longest delay plus slide of the pieces after a cut, with room to spare.</summary>
     const float SettleSeconds = 1.7f;
