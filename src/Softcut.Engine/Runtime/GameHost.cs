@@ -25,6 +25,7 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+    public Haptics.HapticFeedback Haptics { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
@@ -50,6 +51,7 @@ public sealed class GameHost : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
+        Haptics = new Haptics.HapticFeedback(() => Time.UnscaledTime);
         Scenes = new SceneManager(this, options.Scenes);
         Current = this;
     }
