@@ -26,6 +26,8 @@ public sealed class GameHost : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public Haptics.HapticFeedback Haptics { get; }
+    public Config.RemoteSettings RemoteSettings { get; }
+    public Tweens.TweenService Tweens { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
@@ -53,6 +55,8 @@ public sealed class GameHost : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Haptics = new Haptics.HapticFeedback(() => Time.UnscaledTime);
         Scenes = new SceneManager(this, options.Scenes);
+        RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
+        AfterUpdate.Add(Tweens);
         Current = this;
     }
 

@@ -12,4 +12,5 @@ public sealed class HostOptions
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;
     public bool EchoLog { get; init; }
+    public Config.RemoteSettings? RemoteSettings { get; init; }
 }

@@ -1,15 +1,11 @@
 namespace Softcut.Engine.Storage;
 
-public sealed class MemoryPreferenceStore : IPreferenceStore
+/// <summary>Preferences that live only as long as the process: for tests and throwaway runs.</summary>
+public sealed class MemoryPreferenceStore : PreferenceStore
 {
-    readonly Dictionary<string, object> values = new();
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public bool HasKey(string key) => values.ContainsKey(key);
-    public void SetInt(string key, int value) => values[key] = value;
-    public void SetString(string key, string value) => values[key] = value;
-    public void SetFloat(string key, float value) => values[key] = value;
-    public void Commit() { }
-    public void Dispose() { }
+    public override void Commit() { }
+
+    public override void Dispose() { }
+
+    private protected override void OnChanged(string key, PreferenceValue value) { }
 }

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Softcut.Desktop;
+
+/// <summary>The options of the softcut command.</summary>
+sealed class CommandLine
+{
+    public const string Usage =
+        "usage: softcut                                  play\n" +
+        "       softcut --headless --scene NAME [--input FILE] [--seed N] [--max-seconds S]";
+
+    public bool Headless { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Input { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public float MaxSeconds { get; private set; } = 300f;
+    public int? Frames { get; private set; }
+    public string? Error { get; private set; }
+
+    public static CommandLine Parse(string[] args)
+    {
+        var o = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--headless": o.Headless = true; break;
+                case "--scene": o.Scene = Next() ?? Missing(o, "--scene"); break;
+                case "--input": o.Input = Next() ?? Missing(o, "--input"); break;
+                case "--seed":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) o.Seed = seed;
+                    else o.Error = "--seed needs a whole number";
+                    break;
+                case "--max-seconds":
+                    if (float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0) o.MaxSeconds = s;
+                    else o.Error = "--max-seconds needs a positive number";
+                    break;
+                case "--frames":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0) o.Frames = f;
+                    else o.Error = "--frames needs a positive whole number";
+                    break;
+                default: o.Error = $"unknown option '{args[i]}'"; break;
+            }
+            if (o.Error != null) break;
+        }
+        return o;
+    }
+
+    static string? Missing(CommandLine o, string option)
+    {
+        o.Error = $"{option} needs a value";
+        return null;
+    }
+}

@@ -1,0 +1,15 @@
+using Softcut.Desktop;
+
+var options = CommandLine.Parse(args);
+if (options.Error != null)
+{
+    Console.Error.WriteLine(options.Error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Headless)
+{
+    if (options.Scene == null) { Console.Error.WriteLine("--headless needs --scene NAME"); return 2; }
+    return HeadlessCommand.Run(options.Scene, options.Input, options.Seed, options.MaxSeconds);
+}
+return StartCommand.Run(options.Frames);

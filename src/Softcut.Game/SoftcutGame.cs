@@ -1,0 +1,32 @@
+using Softcut.Engine.Runtime;
+using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Storage;
+
+namespace Softcut.Game;
+
+/// <summary>Builds a host for the game: content scenes, the player's preferences and the local settings.</summary>
+public static class SoftcutGame
+{
+    public static void RegisterComponents() => ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+
+    public static GameHost CreateHost(string contentRoot, IPreferenceStore prefs, int seed = 1, bool echoLog = false,
+        int screenWidth = 1080, int screenHeight = 1920)
+    {
+        RegisterComponents();
+        var source = new JsonSceneSource(contentRoot);
+        var log = new List<string>();
+        var remote = Engine.Config.RemoteSettings.Load(Path.Combine(contentRoot, "remote_settings.json"), log.Add);
+        var host = new GameHost(new HostOptions
+        {
+            Scenes = source,
+            Preferences = prefs,
+            Seed = seed,
+            EchoLog = echoLog,
+            RemoteSettings = remote,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        });
+        foreach (var line in log) host.Log.Write(line);
+        return host;
+    }
+}
