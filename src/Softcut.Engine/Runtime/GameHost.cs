@@ -26,6 +26,7 @@ public sealed class GameHost : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public Haptics.HapticFeedback Haptics { get; }
+    public AddressOpener Addresses { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; } = new();
     internal Lifecycle Lifecycle { get; }
@@ -54,6 +55,7 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Haptics = new Haptics.HapticFeedback(() => Time.UnscaledTime);
+        Addresses = new AddressOpener(Log);
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
         AfterUpdate.Add(Tweens);

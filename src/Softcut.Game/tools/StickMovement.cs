@@ -13,4 +13,6 @@ public sealed class StickMovement : Component
     public SceneEvent OnStickCollided = new();
     public SceneEvent OnEnemyHit = new();
     [RuntimeOnly] public List<Vector3> pokePoints = new();
+    /// <summary>Blocks the stick's touch input (the pause panel sets it).</summary>
+    [RuntimeOnly] public bool pokeActive;
 }
