@@ -13,7 +13,7 @@ static class StartCommand
     public static int Run(int? frames)
     {
         var content = JsonSceneSource.FindContentRoot();
-        var prefs = new SqlitePreferenceStore(PlayerDataFolder.Resolve(), line => Console.Error.WriteLine(line));
+        var prefs = new SqlitePreferenceStore(Path.Combine(PlayerDataFolder.Resolve(), SqlitePreferenceStore.FileName), line => Console.Error.WriteLine(line));
         using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
         host.Boot();
