@@ -4,7 +4,8 @@ namespace Softcut.Engine.Meshes;
 
 /// <summary>
 /// Collects vertices and triangles for the shape generators. Triangles are wound so that
-/// cross(b - a, c - a) points out of the solid (counter-clockwise seen from outside).
+/// cross(b - a, c - a) points out of the solid: the cutter derives the normals of cut points and
+/// caps from that cross product, so this winding is what keeps cut pieces lit from outside.
 /// </summary>
 internal sealed class MeshBuilder
 {
@@ -35,7 +36,7 @@ internal sealed class MeshBuilder
         triangles.Add(c);
     }
 
-    /// <summary>A quad a-b-c-d given counter-clockwise seen from outside.</summary>
+    /// <summary>A quad a-b-c-d in the same turning sense as a triangle's corners.</summary>
     public void AddQuad(int a, int b, int c, int d)
     {
         AddTriangle(a, b, c);

@@ -42,10 +42,10 @@ public static partial class MeshShapes
     public static Mesh Build(string shape, IReadOnlyDictionary<string, float> args)
     {
         if (!Recipes.TryGetValue(shape, out var recipe))
-            throw new ArgumentException($"Unknown shape '{shape}'. Valid shapes: {string.Join(", ", Recipes.Keys)}.", nameof(shape));
+            throw new ArgumentException($"Unknown shape '{shape}'. Valid shapes: {string.Join(", ", Recipes.Keys)}.");
         foreach (var name in args.Keys)
             if (!recipe.Defaults.ContainsKey(name))
-                throw new ArgumentException($"Unknown argument '{name}' for shape '{shape}'. Valid arguments: {string.Join(", ", recipe.Defaults.Keys)}.", nameof(args));
+                throw new ArgumentException($"Unknown argument '{name}' for shape '{shape}'. Valid arguments: {string.Join(", ", recipe.Defaults.Keys)}.");
         return recipe.Make(new ShapeArgs(shape, recipe.Defaults, args));
     }
 
@@ -60,7 +60,7 @@ public static partial class MeshShapes
         {
             float value = this[name];
             if (value != MathF.Round(value) || MathF.Abs(value) > 1e6f)
-                throw new ArgumentException($"Argument '{name}' of shape '{shape}' must be a whole number, not {value}.", name);
+                throw new ArgumentException($"Argument '{name}' of shape '{shape}' must be a whole number, not {value}.");
             return (int)value;
         }
     }

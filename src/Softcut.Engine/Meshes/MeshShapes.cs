@@ -4,8 +4,8 @@ namespace Softcut.Engine.Meshes;
 
 /// <summary>
 /// Closed block meshes for level designers, standing on the y axis around the origin. Every mesh has one
-/// normal and one texture coordinate per vertex, hard edges on split vertices, triangles
-/// counter-clockwise seen from outside, and body texture coordinates that keep (0, 0) free
+/// normal and one texture coordinate per vertex, hard edges on split vertices, triangles whose
+/// cross(b - a, c - a) points outwards, and body texture coordinates that keep (0, 0) free
 /// for the colour of cut faces.
 /// </summary>
 public static partial class MeshShapes
@@ -24,7 +24,7 @@ public static partial class MeshShapes
         RequirePositive(radius, nameof(radius));
         RequireAtLeast(segments, 1, nameof(segments));
         float limit = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f;
-        if (radius > limit) throw new ArgumentOutOfRangeException(nameof(radius), radius, $"radius must be at most half the smallest size ({limit}).");
+        if (radius > limit) throw new ArgumentException($"radius must be at most half the smallest size ({limit}), not {radius}.");
         return BoxMesh.Build("rounded_box", size, radius, (segments + 1) / 2);
     }
 
@@ -92,7 +92,7 @@ public static partial class MeshShapes
         RequirePositive(radius, nameof(radius));
         RequireAtLeast(segments, 3, nameof(segments));
         RequireAtLeast(rings, 1, nameof(rings));
-        if (height < radius * 2f) throw new ArgumentOutOfRangeException(nameof(height), height, "height must be at least twice the radius.");
+        if (height < radius * 2f) throw new ArgumentException($"height must be at least twice the radius, not {height}.");
         float straight = height * 0.5f - radius;
         var profile = new List<Vector2>();
         AddArc(profile, radius, -straight, -rings, 0);
@@ -125,7 +125,7 @@ public static partial class MeshShapes
         RequirePositive(innerRadius, nameof(innerRadius));
         RequirePositive(height, nameof(height));
         RequireAtLeast(points, 3, nameof(points));
-        if (innerRadius >= radius) throw new ArgumentOutOfRangeException(nameof(innerRadius), innerRadius, "innerRadius must be smaller than radius.");
+        if (innerRadius >= radius) throw new ArgumentException($"innerRadius must be smaller than radius, not {innerRadius}.");
         return PrismMesh.Build("star_prism", Outlines.Star(points, radius, innerRadius), height);
     }
 
@@ -148,17 +148,17 @@ public static partial class MeshShapes
 
     static void RequirePositive(float value, string name)
     {
-        if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, $"{name} must be a positive number.");
+        if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentException($"{name} must be a positive number, not {value}.");
     }
 
     static void RequirePositive(Vector3 value, string name)
     {
         if (!(value.X > 0f && value.Y > 0f && value.Z > 0f) || !float.IsFinite(value.X + value.Y + value.Z))
-            throw new ArgumentOutOfRangeException(name, value, $"{name} must be positive on every axis.");
+            throw new ArgumentException($"{name} must be positive on every axis, not {value}.");
     }
 
     static void RequireAtLeast(int value, int minimum, string name)
     {
-        if (value < minimum) throw new ArgumentOutOfRangeException(name, value, $"{name} must be at least {minimum}.");
+        if (value < minimum) throw new ArgumentException($"{name} must be at least {minimum}, not {value}.");
     }
 }

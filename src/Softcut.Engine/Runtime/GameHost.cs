@@ -28,7 +28,7 @@ public sealed class GameHost : IDisposable
     public Haptics.HapticFeedback Haptics { get; }
     public AddressOpener Addresses { get; }
     public Config.RemoteSettings RemoteSettings { get; }
-    public Tweens.TweenService Tweens { get; } = new();
+    public Tweens.TweenService Tweens { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
@@ -58,6 +58,7 @@ public sealed class GameHost : IDisposable
         Addresses = new AddressOpener(Log);
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
+        Tweens = new(Time);
         AfterUpdate.Add(Tweens);
         Current = this;
     }

@@ -18,7 +18,8 @@ public sealed class SceneFileLoader
     readonly List<Action> pendingReferences = new();
     readonly Stack<string> templateChain = new();
     string file = "";
-    List<Node> roots = new();
+    // Root nodes of the file being read, by the name they have in that file (an instance may rename them).
+    List<(string Name, Node Node)> roots = new();
 
     public SceneFileLoader(string contentRoot) => this.contentRoot = contentRoot;
 
@@ -29,7 +30,7 @@ public sealed class SceneFileLoader
     {
         var path = ScenePath(sceneName);
         var root = Parse(path);
-        roots = new List<Node>();
+        roots = new List<(string, Node)>();
         pendingReferences.Clear();
         if (!root.TryGetProperty("nodes", out var nodes) || nodes.ValueKind != JsonValueKind.Array)
             throw new SceneFileException(Relative(path), "$", "a scene needs a \"nodes\" array");
@@ -37,12 +38,13 @@ public sealed class SceneFileLoader
         foreach (var n in nodes.EnumerateArray())
         {
             var node = ReadNode(n, $"$.nodes[{i++}]", null);
-            roots.Add(node);
+            roots.Add((node.Name, node));
         }
         var sceneRoots = roots;
-        foreach (var resolve in pendingReferences) resolve();
+        // By index: resolving an object template queues the references inside it.
+        for (int k = 0; k < pendingReferences.Count; k++) pendingReferences[k]();
         pendingReferences.Clear();
-        foreach (var node in sceneRoots) scene.Add(node);
+        foreach (var (_, node) in sceneRoots) scene.Add(node);
     }
 
     JsonElement Parse(string path)
@@ -111,9 +113,10 @@ public sealed class SceneFileLoader
         try
         {
             var json = Parse(templatePath);
-            roots = new List<Node>();
+            var templateRoots = new List<(string, Node)>();
+            roots = templateRoots;
             var node = ReadNode(json, "$", null);
-            roots.Add(node);
+            templateRoots.Add((node.Name, node));
             return node;
         }
         finally
@@ -263,12 +266,15 @@ public sealed class SceneFileLoader
 
     Node ResolveNode(JsonElement value, string path)
     {
-        if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty("node", out var p)) throw Expected(path, "a node reference {\"node\": \"Path/To/Node\"}", value);
+        // An object template: a node tree kept out of the scene, for code to instantiate.
+        if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("template", out var template) && !value.TryGetProperty("node", out _))
+            return Instantiate(template, $"{path}.template");
+        if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty("node", out var p)) throw Expected(path, "a node reference {\"node\": \"Path/To/Node\"} or an object template {\"template\": \"name\"}", value);
         var nodePath = String(p, $"{path}.node");
         var parts = nodePath.Split('/', 2);
-        foreach (var root in roots)
+        foreach (var (name, root) in roots)
         {
-            if (root.Name != parts[0]) continue;
+            if (name != parts[0]) continue;
             var found = parts.Length == 1 ? root : root.FindChild(parts[1]);
             if (found != null) return found;
         }

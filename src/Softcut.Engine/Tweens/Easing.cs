@@ -1,20 +1,25 @@
 namespace Softcut.Engine.Tweens;
 
-/// <summary>The standard easing curves: progress t in [0, 1] to eased progress (0 at 0, 1 at 1).</summary>
+/// <summary>The easing curves: progress t in [0, 1] to eased progress, exactly 0 at 0 and 1 at 1.</summary>
 public static class Easing
 {
     public const Ease Default = Ease.OutQuad;
     const float Overshoot = 1.70158f;
     const float Pi = MathF.PI;
 
+    static readonly Dictionary<string, Ease> byName = Enum.GetValues<Ease>().ToDictionary(e => e.ToString());
+
+    /// <summary>The ease of that exact name, as scene files spell it.</summary>
     public static Ease Parse(string name) =>
-        Enum.TryParse<Ease>(name, ignoreCase: false, out var ease) && Enum.IsDefined(ease)
+        byName.TryGetValue(name, out var ease)
             ? ease
-            : throw new FormatException($"Unknown ease '{name}'; known: {string.Join(", ", Enum.GetNames<Ease>())}");
+            : throw new FormatException($"Unknown ease \"{name}\"; expected one of {string.Join(", ", byName.Keys)}");
 
     public static float Evaluate(Ease ease, float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
+        // Outside the curve (and at its ends) the result is exact, so a finished tween lands on its end value.
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
         switch (ease)
         {
             case Ease.Linear: return t;
@@ -33,11 +38,9 @@ public static class Easing
             case Ease.InQuint: return t * t * t * t * t;
             case Ease.OutQuint: return 1f - MathF.Pow(1f - t, 5f);
             case Ease.InOutQuint: return t < 0.5f ? 16f * t * t * t * t * t : 1f - MathF.Pow(-2f * t + 2f, 5f) / 2f;
-            case Ease.InExpo: return t == 0f ? 0f : MathF.Pow(2f, 10f * t - 10f);
-            case Ease.OutExpo: return t == 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
-            case Ease.InOutExpo:
-                if (t == 0f || t == 1f) return t;
-                return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
+            case Ease.InExpo: return MathF.Pow(2f, 10f * t - 10f);
+            case Ease.OutExpo: return 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InOutExpo: return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
             case Ease.InCirc: return 1f - MathF.Sqrt(1f - t * t);
             case Ease.OutCirc: return MathF.Sqrt(1f - (t - 1f) * (t - 1f));
             case Ease.InOutCirc:
@@ -51,15 +54,10 @@ public static class Easing
                     ? MathF.Pow(2f * t, 2f) * ((c + 1f) * 2f * t - c) / 2f
                     : (MathF.Pow(2f * t - 2f, 2f) * ((c + 1f) * (t * 2f - 2f) + c) + 2f) / 2f;
             }
-            case Ease.InElastic:
-                if (t == 0f || t == 1f) return t;
-                return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t * 10f - 10.75f) * (2f * Pi / 3f));
-            case Ease.OutElastic:
-                if (t == 0f || t == 1f) return t;
-                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * Pi / 3f)) + 1f;
+            case Ease.InElastic: return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t * 10f - 10.75f) * (2f * Pi / 3f));
+            case Ease.OutElastic: return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * Pi / 3f)) + 1f;
             case Ease.InOutElastic:
             {
-                if (t == 0f || t == 1f) return t;
                 const float c = 2f * Pi / 4.5f;
                 return t < 0.5f
                     ? -(MathF.Pow(2f, 20f * t - 10f) * MathF.Sin((20f * t - 11.125f) * c)) / 2f
@@ -69,8 +67,8 @@ public static class Easing
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f;
             case Ease.Flash: return Flash(t, t);
-            case Ease.InFlash: return Flash(t, t * t);
-            case Ease.OutFlash: return Flash(t, 1f - (1f - t) * (1f - t));
+            case Ease.InFlash: return Flash(t, Evaluate(Ease.InQuad, t));
+            case Ease.OutFlash: return Flash(t, Evaluate(Ease.OutQuad, t));
             case Ease.InOutFlash: return Flash(t, Evaluate(Ease.InOutQuad, t));
             default: throw new ArgumentOutOfRangeException(nameof(ease), ease, null);
         }
@@ -86,10 +84,11 @@ public static class Easing
         return n * t * t + 0.984375f;
     }
 
-    // Flashing: the eased value blinks back towards zero four times, less each time, and settles at 1.
+    // Flashing: the eased value blinks out to 0 four times (at t = 1/8, 3/8, 5/8, 7/8) and is
+    // whole again at each quarter, so the curve still ends at 1.
     static float Flash(float t, float eased)
     {
-        float blink = MathF.Abs(MathF.Sin(t * Pi * 4f)) * (1f - t);
-        return eased * (1f - blink);
+        float c = MathF.Cos(4f * Pi * t);
+        return eased * c * c;
     }
 }

@@ -1,46 +1,64 @@
 namespace Softcut.Engine.Tweens;
 
 /// <summary>
-/// One running tween. The start value is read when the tween begins, after its delay, so a
-/// node moved meanwhile starts from where it is then.
+/// A handle on one tween. It waits its delay, then reads its start value (so whatever moved the
+/// target meanwhile is respected), runs for its duration and ends exactly on its end value.
 /// </summary>
-public sealed class Tween
+public abstract class Tween
 {
-    internal readonly object? Target;
-    readonly Func<float, bool, bool> apply;
-    internal Action? Completed;
-    internal float Elapsed;
-    internal bool Began;
+    // Absorbs float drift of the summed frame steps, far below one frame.
+    const float TimeTolerance = 1e-4f;
+
+    readonly int createdFrame;
+    float elapsed;
+    bool began;
+
+    internal object? Target { get; }
+    internal Action? Completed { get; private set; }
 
     public float Duration { get; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; } = Easing.Default;
-    public bool IsActive { get; internal set; } = true;
-    public bool IsComplete { get; internal set; }
 
-    /// <param name="apply">Called with eased progress; the flag says "first call, take the start value". Returns false when the target is gone.</param>
-    internal Tween(object? target, float duration, Func<float, bool, bool> apply)
+    /// <summary>True while waiting or running; false once complete, killed or its target is gone.</summary>
+    public bool IsActive { get; private set; } = true;
+    public bool IsComplete { get; private set; }
+
+    private protected Tween(object? target, float duration, int createdFrame)
     {
         Target = target;
         Duration = Math.Max(0f, duration);
-        this.apply = apply;
+        this.createdFrame = createdFrame;
     }
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
     public Tween SetDelay(float seconds) { Delay = Math.Max(0f, seconds); return this; }
     public Tween OnComplete(Action callback) { Completed = callback; return this; }
+
+    /// <summary>Stops where it is; the completion callback does not run.</summary>
     public void Kill() => IsActive = false;
 
-    /// <summary>Advances by dt; true when it finished in this step.</summary>
-    internal bool Advance(float dt)
+    /// <summary>Reads the start value from the target.</summary>
+    private protected abstract void Begin();
+
+    /// <summary>Writes the value at eased progress k; k = 1 writes the end value exactly.</summary>
+    private protected abstract void Apply(float k);
+
+    /// <summary>Advances by one frame's game time; true when it finished in this frame.</summary>
+    internal bool Advance(float dt, int frame)
     {
-        Elapsed += dt;
-        if (Elapsed < Delay) return false;
-        float t = Duration <= 0f ? 1f : Math.Min(1f, (Elapsed - Delay) / Duration);
-        bool first = !Began;
-        Began = true;
-        if (!apply(Easing.Evaluate(Ease, t), first)) { IsActive = false; return false; }
-        if (t < 1f) return false;
+        // The frame it was created in has already happened for it.
+        if (frame == createdFrame) return false;
+        elapsed += dt;
+        if (elapsed < Delay - TimeTolerance) return false;
+        if (!began)
+        {
+            began = true;
+            Begin();
+        }
+        bool finished = elapsed >= Delay + Duration - TimeTolerance;
+        Apply(finished ? 1f : Easing.Evaluate(Ease, (elapsed - Delay) / Duration));
+        if (!finished) return false;
         IsActive = false;
         IsComplete = true;
         return true;

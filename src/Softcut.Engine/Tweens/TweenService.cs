@@ -1,68 +1,79 @@
 using System.Numerics;
 using Softcut.Engine.Runtime;
+using Softcut.Engine.Scenes;
 
 namespace Softcut.Engine.Tweens;
 
-/// <summary>Advances every tween with scaled game time on the frame loop and runs completion callbacks there.</summary>
+/// <summary>
+/// Advances every tween with scaled game time on the frame loop and runs completion callbacks
+/// there, each guarded. A tween whose target node or component is destroyed stops silently.
+/// </summary>
 public sealed class TweenService : IFrameSystem
 {
-    readonly List<Tween> running = new();
-    readonly List<Tween> batch = new();
+    readonly GameTime time;
+    readonly List<Tween> tweens = new();
 
-    public int Count => running.Count;
+    internal TweenService(GameTime time) => this.time = time;
 
-    public Tween Add(Tween tween)
-    {
-        running.Add(tween);
-        return tween;
-    }
+    /// <param name="target">What the tween works on: Kill(target) stops it, and its destruction ends it.</param>
+    public Tween To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
+        Add(new FloatTween(getter, setter, end, target, duration, time.FrameCount));
 
-    public Tween To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null)
-    {
-        float start = 0f;
-        return Add(new Tween(target, duration, (k, first) =>
-        {
-            if (first) start = getter();
-            setter(start + (end - start) * k);
-            return true;
-        }));
-    }
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null) =>
+        Add(new Vector3Tween(getter, setter, end, target, duration, time.FrameCount));
 
-    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null)
-    {
-        var start = Vector3.Zero;
-        return Add(new Tween(target, duration, (k, first) =>
-        {
-            if (first) start = getter();
-            setter(start + (end - start) * k);
-            return true;
-        }));
-    }
+    public Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration, object? target = null) =>
+        Add(new RotationTween(getter, setter, end, target, duration, time.FrameCount));
 
+    /// <summary>Stops every tween of the target where it is, without completion callbacks.</summary>
     public void Kill(object target)
     {
-        foreach (var t in running)
-            if (ReferenceEquals(t.Target, target)) t.IsActive = false;
+        foreach (var tween in tweens)
+            if (ReferenceEquals(tween.Target, target)) tween.Kill();
     }
 
     public void Tick(GameHost host)
     {
-        float dt = host.Time.DeltaTime;
-        batch.Clear();
-        batch.AddRange(running);
-        foreach (var tween in batch)
+        // Tweens started by a callback of this frame begin with the next one.
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
         {
+            var tween = tweens[i];
             if (!tween.IsActive) continue;
-            if (tween.Target is Scenes.Node { IsDestroyed: true }) { tween.IsActive = false; continue; }
+            if (IsGone(tween.Target)) { tween.Kill(); continue; }
             bool finished;
-            try { finished = tween.Advance(dt); }
-            catch (Exception e) { tween.IsActive = false; host.ReportException(null, "tween", e); continue; }
-            if (finished && tween.Completed != null)
+            try { finished = tween.Advance(host.Time.DeltaTime, host.Time.FrameCount); }
+            catch (Exception e)
             {
-                try { tween.Completed(); }
-                catch (Exception e) { host.ReportException(null, "tween completion", e); }
+                tween.Kill();
+                host.ReportException(null, "tween", e);
+                continue;
             }
+            if (!finished || tween.Completed == null) continue;
+            try { tween.Completed(); }
+            catch (Exception e) { host.ReportException(null, "tween completion", e); }
         }
-        running.RemoveAll(t => !t.IsActive);
+        RemoveInactive();
     }
+
+    Tween Add(Tween tween)
+    {
+        tweens.Add(tween);
+        return tween;
+    }
+
+    void RemoveInactive()
+    {
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+            if (tweens[i].IsActive) tweens[kept++] = tweens[i];
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    static bool IsGone(object? target) => target switch
+    {
+        Node node => node.IsDestroyed,
+        Component component => component.Destroyed || component.Node.IsDestroyed,
+        _ => false,
+    };
 }

@@ -1,17 +1,120 @@
+using System.Collections;
+using System.Numerics;
+using Softcut.Engine.Meshes;
+using Softcut.Engine.Physics;
+using Softcut.Engine.Rendering;
 using Softcut.Engine.Scenes;
 
 namespace Softcut.Game.Slicing;
 
-/// <summary>Cuts every sliceable node by the knife's plane; keeps the pieces of the last pass in four lists.</summary>
+/// <summary>
+/// Cuts every sliceable node by the knife's plane: the bigger half stays in the node, the smaller
+/// goes into a new copy, and every piece is listed by its side of the plane.
+/// </summary>
 public sealed class MouseSlice : Component
 {
-    public Node? knife;
-    public Node? ObjectContainer;
-    public Node? progressContainer;
+    [SceneField] Node? ObjectContainer;
+    [SceneField] Node? progressContainer;
+    [SceneField] Node? knife;
+    Plane slicePlane;
+    MeshCutter? meshCutter;
+    TempMesh? biggerMesh;
+    TempMesh? smallerMesh;
 
     // Created once and only ever refilled: other components keep references to them.
     [RuntimeOnly] public readonly List<Node> positive = new();
     [RuntimeOnly] public readonly List<Node> negative = new();
     [RuntimeOnly] public readonly List<Node> positionProgress = new();
     [RuntimeOnly] public readonly List<Node> negativeProgress = new();
+
+    readonly List<Node> found = new();
+
+    protected override void Start() => meshCutter = new MeshCutter(256);
+
+    public void SliceObjects()
+    {
+        var p = knife!.Position;
+        var n = Vector3.Cross(-Node.Up, Vector3.UnitZ);
+
+        Host.FindAllWithTag("Sliceable", found);
+        positive.Clear();
+        negative.Clear();
+        foreach (var obj in found)
+        {
+            slicePlane = LocalPlane(obj, n, p);
+            SliceObject(ref slicePlane, obj, positive, negative, ObjectContainer, true);
+        }
+
+        Host.FindAllWithTag("ProgressSliceable", found);
+        positionProgress.Clear();
+        negativeProgress.Clear();
+        foreach (var obj in found)
+        {
+            slicePlane = LocalPlane(obj, n, p);
+            SliceObject(ref slicePlane, obj, positionProgress, negativeProgress, progressContainer, false);
+        }
+    }
+
+    static Plane LocalPlane(Node obj, Vector3 worldNormal, Vector3 knifePosition)
+    {
+        var normal = Vector3.Normalize(Vector3.TransformNormal(worldNormal, Matrix4x4.Transpose(obj.LocalToWorldMatrix)));
+        var point = obj.InverseTransformPoint(knifePosition + Vector3.UnitZ);
+        return new Plane(normal, -Vector3.Dot(normal, point));
+    }
+
+    bool SliceObject(ref Plane plane, Node obj, List<Node> positiveObjects, List<Node> negativeObjects, Node? parent, bool fillFace)
+    {
+        var filter = obj.GetComponent<MeshFilter>()!;
+        var m = filter.Mesh!;
+        bool r = PlaneNudge.Slice(meshCutter!, m, ref plane, fillFace);
+        if (r)
+        {
+            bool positiveBigger = meshCutter!.PositiveMesh.surfacearea > meshCutter.NegativeMesh.surfacearea;
+            biggerMesh = positiveBigger ? meshCutter.PositiveMesh : meshCutter.NegativeMesh;
+            smallerMesh = positiveBigger ? meshCutter.NegativeMesh : meshCutter.PositiveMesh;
+
+            var copy = Host.Instantiate(obj, parent);
+            copy.SetPositionAndRotation(obj.Position, obj.Rotation);
+            var copyMesh = copy.GetComponent<MeshFilter>()!.Mesh!;
+            copyMesh.Name = "Clone";
+
+            ReplaceMesh(m, biggerMesh);
+            ReplaceMesh(copyMesh, smallerMesh);
+            StartRoutine(ResetCol(copy));
+            StartRoutine(ResetCol(obj));
+
+            (positiveBigger ? positiveObjects : negativeObjects).Add(obj);
+            (positiveBigger ? negativeObjects : positiveObjects).Add(copy);
+            return true;
+        }
+        float d = Plane.DotCoordinate(plane, meshCutter!.GetFirstVertex());
+        (d >= 0f ? positiveObjects : negativeObjects).Add(obj);
+        return false;
+    }
+
+    static void ReplaceMesh(Mesh mesh, TempMesh tempMesh)
+    {
+        mesh.Clear();
+        mesh.SetVertices(tempMesh.vertices);
+        mesh.SetTriangles(tempMesh.triangles);
+        mesh.SetNormals(tempMesh.normals);
+        mesh.SetUVs(tempMesh.uvs);
+        mesh.RecalculateTangents();
+    }
+
+    IEnumerator ResetCol(Node obj)
+    {
+        if (obj.GetComponent<MeshCollider>() is { } meshCollider)
+        {
+            obj.RemoveComponent(meshCollider);
+            yield return null;
+            obj.AddComponent<MeshCollider>();
+        }
+        else if (obj.GetComponent<BoxCollider>() is { } box)
+        {
+            obj.RemoveComponent(box);
+            yield return null;
+            obj.AddComponent<BoxCollider>();
+        }
+    }
 }

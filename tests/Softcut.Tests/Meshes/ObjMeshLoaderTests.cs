@@ -8,7 +8,7 @@ public class ObjMeshLoaderTests
 {
     // A unit cube as a modelling tool writes it: quads, shared positions, one normal per face,
     // corners in all index forms, some counted back from the end.
-    const string Cube = """
+    internal const string Cube = """
         # cube
         o Cube
         v -0.5 -0.5 0.5
