@@ -23,14 +23,14 @@ public static class LevelValidator
         var faults = new List<string>();
         JsonSceneSource source;
         try { source = new JsonSceneSource(contentRoot); }
-        catch (SceneFileException e) { faults.Add(e.Message); return faults; }
+        catch (SceneFileException e) { faults.AddRange(e.Errors.Select(error => error.ToString())); return faults; }
 
         var order = source.BuildOrder;
         for (int i = 0; i < order.Count; i++)
         {
             var scene = new Scene(order[i], i);
             try { new SceneFileLoader(contentRoot).LoadScene(order[i], scene); }
-            catch (SceneFileException e) { faults.Add($"{order[i]}: {e.Message}"); continue; }
+            catch (SceneFileException e) { faults.AddRange(e.Errors.Select(error => $"{order[i]}: {error}")); continue; }
             var report = new Report(order[i], faults);
             if (i == 0) CheckStart(scene, order.Count - 1, report);
             else CheckLevel(scene, report);

@@ -31,7 +31,7 @@ public class LevelValidatorTests : IDisposable
     [InlineData("\"xMin\": -1.5", "\"xMin\": -0.5", "KnifeMovement.xMin: the knife's range")]
     [InlineData("\"method\": \"UpdateSlice\"", "\"method\": \"UpdatePoke\"", "KnifeMovement.OnSliceCompleted: should call LevelManager.UpdateSlice")]
     [InlineData("\"name\": \"Bg3\"", "\"name\": \"Sky\"", "Gradient (1): needs a renderer with one of the materials")]
-    [InlineData("\"tolerancepercentage\": 0.9", "\"tolerancepercentage\": 0.9, \"meshToCalculate\": { \"shape\": \"box\" }", "meshToCalculate: has surface area 6")]
+    [InlineData("\"meshToCalculate\": { \"shape\": \"box\", \"size_x\": 2, \"size_y\": 2, \"size_z\": 2 }", "\"meshToCalculate\": { \"shape\": \"box\" }", "meshToCalculate: has surface area 6")]
     [InlineData("\"baseTransform\": { \"node\": \"Base\" }", "\"baseTransform\": { \"node\": \"Bsae\" }", "Level_Demo: content/scenes/Level_Demo.json: $.nodes[6].components[0].fields.baseTransform.node: no node 'Bsae'")]
     public void A_broken_level_gives_one_clear_line_naming_the_scene_and_the_field(string original, string broken, string expected)
     {
@@ -47,7 +47,8 @@ public class LevelValidatorTests : IDisposable
     public void The_start_scene_must_count_the_level_scenes()
     {
         var build = Path.Combine(root, "build.json");
-        File.WriteAllText(build, File.ReadAllText(build).Replace("\"Level_Demo\"", "\"Level_Demo\", \"Level_Demo\""));
+        File.Copy(Path.Combine(root, "scenes", "Level_Demo.json"), Path.Combine(root, "scenes", "Level_Demo2.json"));
+        File.WriteAllText(build, File.ReadAllText(build).Replace("\"Level_Demo\"", "\"Level_Demo\", \"Level_Demo2\""));
         Assert.Contains("Start: GameManager.totalLevel: is 1 but the build has 2 level scenes", LevelValidator.Validate(root));
     }
 }
