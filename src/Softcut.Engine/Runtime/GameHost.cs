@@ -134,11 +134,20 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>First active node with the name, active scene first.</summary>
-    public Node? Find(string name)
+    public Node? Find(string name) => FindActive(Scenes.ActiveScene?.Roots, name) ?? FindActive(Scenes.Persistent.Roots, name);
+
+    // Depth first without iterators: searches that run every few frames allocate nothing.
+    static Node? FindActive(IReadOnlyList<Node>? nodes, string name)
     {
-        foreach (var scene in Scenes.LoadedScenes())
-            foreach (var node in scene.AllNodes())
-                if (node.Name == name && node.ActiveInHierarchy) return node;
+        if (nodes == null) return null;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (!node.ActiveSelf || node.IsDestroyed) continue;
+            if (node.Name == name) return node;
+            var found = FindActive(node.Children, name);
+            if (found != null) return found;
+        }
         return null;
     }
 

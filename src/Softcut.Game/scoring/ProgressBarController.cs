@@ -1,6 +1,5 @@
 using System.Collections;
 using Softcut.Engine.Maths;
-using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Tweens;
 using Softcut.Engine.Ui;
@@ -80,7 +79,9 @@ public sealed class ProgressBarController : Component
         while (true)
         {
             UIManager.instance!.ProgressBarColorChange();
-            yield return Wait.Seconds(WatchInterval);
+            // Waits frame by frame: a watcher that runs all level long allocates nothing.
+            float next = Host.Time.Time + WatchInterval;
+            while (Host.Time.Time < next) yield return null;
             if (starImage[2].Node.ActiveSelf) yield break;
             LightStars();
         }

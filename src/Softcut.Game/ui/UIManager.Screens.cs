@@ -65,9 +65,17 @@ public sealed partial class UIManager
         Host.Tweens.To(() => bar.fillAmount, v => bar.fillAmount = Math.Clamp(v, 0f, 1f), fillAmount, ProgressFillSeconds, bar.Node);
     }
 
-    public void ProgressBarColorChange() => StartRoutine(_PbarColorChange(), nameof(_PbarColorChange));
+    /// <summary>The star watcher's tint, every 0.1 s: the pass runs at once, as the routine's would.</summary>
+    public void ProgressBarColorChange() => TintProgressWidgets();
 
     public IEnumerator _PbarColorChange()
+    {
+        TintProgressWidgets();
+        yield return Wait.Seconds(TintInterval);
+    }
+
+    // Tints the bar fill, the arrows and the stars with the palette entry of the level's background.
+    void TintProgressWidgets()
     {
         var materialName = Host.Find(BackgroundNodeName)?.GetComponent<MeshRenderer>()?.SharedMaterial?.Name;
         int index = materialName == null ? -1 : Array.IndexOf(BackgroundMaterials, materialName);
@@ -80,6 +88,5 @@ public sealed partial class UIManager
             ArrowImg[k].color = colour;
             StarImg[k].color = colour;
         }
-        yield return Wait.Seconds(TintInterval);
     }
 }
