@@ -29,6 +29,10 @@ public sealed class GameHost : IDisposable
     public AddressOpener Addresses { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
+
+    /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
+    public Ui.UiSystem? Interface { get; internal set; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
