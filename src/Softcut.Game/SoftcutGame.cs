@@ -1,6 +1,7 @@
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
+using Softcut.Engine.Ui;
 
 namespace Softcut.Game;
 
@@ -27,6 +28,7 @@ public static class SoftcutGame
             ScreenHeight = screenHeight,
         });
         foreach (var line in log) host.Log.Write(line);
+        UiSystem.Install(host);
         return host;
     }
 }
