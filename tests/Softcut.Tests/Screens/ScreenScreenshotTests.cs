@@ -5,7 +5,6 @@ using Softcut.Engine.Rendering;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
-using Softcut.Engine.Ui;
 using Softcut.Game;
 using Softcut.Game.Level;
 using Softcut.Game.Progress;
@@ -38,7 +37,6 @@ public class ScreenScreenshotTests
 
         using (var host = SoftcutGame.CreateHost(content, new MemoryPreferenceStore(), seed: 3, screenWidth: 540, screenHeight: 960))
         {
-            UiSystem.Install(host);
             host.Boot();
             // The splash presses play by itself; pressing it earlier would load the level twice.
             Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "Level_Demo" && !UIManager.instance!.loadingScreen!.ActiveSelf, 600));
