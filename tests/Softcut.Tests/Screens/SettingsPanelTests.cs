@@ -112,4 +112,40 @@ public class SettingsPanelTests
         Assert.True(stick.pokeActive);
         Assert.Empty(f.Host.Exceptions);
     }
+
+    [Fact]
+    public void The_scene_wires_the_pause_button_the_switches_and_the_close_button_to_their_operations()
+    {
+        using var f = new ScreensFixture();
+        var pointer = new Softcut.Tests.Ui.HandPointer();
+        f.Host.Input.Source = pointer;
+        var ui = f.UI;
+        Softcut.Game.Ui.TutorialManager.instance!.TapToCut_Disable();
+        // The loading screen lies over everything until its exit has played.
+        f.Host.RunSeconds(0.6f);
+
+        void Tap(Softcut.Engine.Scenes.Node node)
+        {
+            f.Host.Step();
+            Assert.True(f.Host.Interface!.Layout.TryGetRect(node, out var rect), $"{node.Name} is not on screen");
+            Assert.Equal(node.Path, f.Host.Interface.Layout.HitTest(rect.Center)?.Node.Path);
+            foreach (bool down in new[] { true, true, false })
+            {
+                pointer.Current = new Softcut.Engine.Input.PointerSample(down, rect.Center);
+                f.Host.Step();
+            }
+        }
+
+        Tap(ui.pausebtn!);
+        Assert.True(ui.settingsPanel!.ActiveSelf);
+        Assert.Equal("PAUSE", ui.Title!.text);
+
+        Tap(ui.vibrationButtonAnimator!.Node);
+        Assert.False(ui.vibrationEnabled);
+        Tap(ui.audioButtonAnimator!.Node);
+        Assert.False(ui.audioEnabled);
+
+        Tap(ui.closeBtn1!);
+        Assert.False(ui.settingsPanel.ActiveSelf);
+    }
 }
