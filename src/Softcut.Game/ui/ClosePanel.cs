@@ -2,7 +2,7 @@ using Softcut.Engine.Scenes;
 
 namespace Softcut.Game.Ui;
 
-/// <summary>A close control for a panel that no game operation closes (the rate-us panel).</summary>
+/// <summary>A close control for a panel that only hides it: the rate-us panel, and the settings panel opened outside a pause.</summary>
 public sealed class ClosePanel : Component
 {
     public Node? panel;
