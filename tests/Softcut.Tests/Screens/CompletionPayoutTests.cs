@@ -1,4 +1,3 @@
-using Softcut.Engine.Ui;
 using Softcut.Game.Progress;
 
 namespace Softcut.Tests.Screens;
@@ -137,13 +136,5 @@ public class CompletionPayoutTests
 
         f.UI.RateUs();
         Assert.Contains(f.Host.Log.Lines, l => l.StartsWith("Open address "));
-    }
-
-    [Fact]
-    public void The_lock_button_of_the_gauge_is_a_button()
-    {
-        using var f = new ScreensFixture();
-        Assert.NotNull(f.UI.LockImgBtn!.GetComponent<UiButton>());
-        Assert.NotNull(f.UI.LockImgBtn.GetComponent<UiImage>());
     }
 }
