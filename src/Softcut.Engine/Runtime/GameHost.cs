@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
     public AddressOpener Addresses { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
+    public Physics.PhysicsWorld Physics { get; } = new();
 
     /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
     public Ui.UiSystem? Interface { get; internal set; }
@@ -63,6 +64,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
         Tweens = new(Time);
+        BeforeUpdate.Add(Physics);
         AfterUpdate.Add(Tweens);
         Current = this;
     }
@@ -215,6 +217,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Prefs.Dispose();
+        Physics.Dispose();
         if (Current == this) Current = null;
     }
 }
