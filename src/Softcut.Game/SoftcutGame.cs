@@ -8,7 +8,11 @@ namespace Softcut.Game;
 /// <summary>Builds a host for the game: content scenes, the player's preferences and the local settings.</summary>
 public static class SoftcutGame
 {
-    public static void RegisterComponents() => ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+    public static void RegisterComponents()
+    {
+        ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+        Engine.Animation.StateMachineBehaviours.Register(typeof(SoftcutGame).Assembly);
+    }
 
     public static GameHost CreateHost(string contentRoot, IPreferenceStore prefs, int seed = 1, bool echoLog = false,
         int screenWidth = 1080, int screenHeight = 1920)

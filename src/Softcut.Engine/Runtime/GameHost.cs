@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
     public AddressOpener Addresses { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
+    public Engine.Animation.AnimationSystem Animation { get; } = new();
     public Physics.PhysicsWorld Physics { get; } = new();
 
     /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
@@ -66,6 +67,7 @@ public sealed class GameHost : IDisposable
         Tweens = new(Time);
         BeforeUpdate.Add(Physics);
         AfterUpdate.Add(Tweens);
+        AfterUpdate.Add(Animation);
         Current = this;
     }
 
