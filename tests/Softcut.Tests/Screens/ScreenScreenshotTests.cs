@@ -42,7 +42,7 @@ public class ScreenScreenshotTests
             Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "Level_Demo" && !UIManager.instance!.loadingScreen!.ActiveSelf, 600));
             int frames = Prepare(shot, host);
             Screenshot.Take(host, content, DesktopSettings.Load(content), (540, 960), frames, file, null);
-            Assert.DoesNotContain(host.Log.Lines, line => line.Contains("not found"));
+            Assert.DoesNotContain(host.Log.Lines, line => line.Contains("not found") || line.StartsWith("Animator on"));
         }
 
         var image = Raylib.LoadImage(file);
@@ -95,8 +95,10 @@ public class ScreenScreenshotTests
                 ui.EnableLevelFailure();
                 return 6;
             default:
+                // One switch off, so the picture shows both looks.
+                ui.SwitchVibration();
                 ui.EnablePausePannel();
-                return 6;
+                return 20;
         }
     }
 }
