@@ -143,8 +143,8 @@ public sealed class Animator : Component, IAnimationPlayer
             var t = transitions[i];
             bool fromHere = t.From == current || t.From == AnimatorTransition.AnyState && t.To != current;
             if (!fromHere || !Holds(t, state)) continue;
-            foreach (var c in t.Conditions)
-                if (controller.Parameters[c.Parameter].Kind == AnimatorParameterKind.Trigger) values[c.Parameter] = false;
+            for (int k = 0; k < t.Conditions.Count; k++)
+                if (controller.Parameters[t.Conditions[k].Parameter].Kind == AnimatorParameterKind.Trigger) values[t.Conditions[k].Parameter] = false;
             Enter(t.To, host);
             return;
         }
@@ -153,8 +153,9 @@ public sealed class Animator : Component, IAnimationPlayer
     bool Holds(AnimatorTransition t, AnimatorState state)
     {
         if (t.ExitTime is { } exit && NormalizedTime(state) < exit) return false;
-        foreach (var c in t.Conditions)
-            if (values[c.Parameter] != c.Expected) return false;
+        // By index: a foreach over the list's interface would allocate an enumerator every frame.
+        for (int k = 0; k < t.Conditions.Count; k++)
+            if (values[t.Conditions[k].Parameter] != t.Conditions[k].Expected) return false;
         return true;
     }
 

@@ -39,7 +39,7 @@ public class ScreenScreenshotTests
         {
             host.Boot();
             // The splash presses play by itself; pressing it earlier would load the level twice.
-            Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "Level_Demo" && !UIManager.instance!.loadingScreen!.ActiveSelf, 600));
+            Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "Level_01" && !UIManager.instance!.loadingScreen!.ActiveSelf, 600));
             int frames = Prepare(shot, host);
             Screenshot.Take(host, content, DesktopSettings.Load(content), (540, 960), frames, file, null);
             Assert.DoesNotContain(host.Log.Lines, line => line.Contains("not found") || line.StartsWith("Animator on"));

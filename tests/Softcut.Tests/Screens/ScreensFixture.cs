@@ -4,7 +4,7 @@ using Softcut.Tests.Spine;
 
 namespace Softcut.Tests.Screens;
 
-/// <summary>The real start scene booted headless with the demo level on screen and its HUD set up.</summary>
+/// <summary>The real start scene booted headless with the first level on screen and its HUD set up.</summary>
 sealed class ScreensFixture : IDisposable
 {
     public GameFixture Game { get; }
@@ -12,7 +12,7 @@ sealed class ScreensFixture : IDisposable
     public ScreensFixture(IPreferenceStore? prefs = null)
     {
         Game = new GameFixture(prefs);
-        Game.PlayToLevel("Level_Demo");
+        Game.PlayToLevel("Level_01");
         // The HUD is set up a quarter second after the level scene is loaded.
         Game.Host.RunSeconds(0.3f);
     }
