@@ -60,6 +60,8 @@ static class ScreenshotCommand
         var game = GameManager.instance ?? throw new InvalidOperationException("The start scene has no GameManager");
         game.levelIndex = buildIndex;
         game.tempIndex = buildIndex;
+        // The splash would press play again 3.8 s after launch and load the level a second time.
+        game.CancelInvoke(nameof(GameManager.PlayPressed));
         game.PlayPressed();
         return host.RunUntil(() => host.Scenes.ActiveScene?.Name == sceneName && LevelManager.instance != null, LevelLoadFrames);
     }

@@ -191,7 +191,6 @@ public sealed class IdealCuts
             planned.Add(new PlannedCut(cuts[i].Step, cuts[i].Angle, x[i], pieces.ProgressAreaBefore(cuts[i].Angle, x[i])));
             pieces.Cut(cuts[i].Angle, x[i], PictureSpread);
         }
-        blueprint.TurnBase(cuts.Count > 0 ? cuts[0].Angle : Vector3.Zero);
         return new SlicePlan(planned, pieces, Match(blueprint, pieces));
     }
 

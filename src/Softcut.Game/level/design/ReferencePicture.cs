@@ -6,9 +6,9 @@ using Softcut.Engine.Scenes;
 namespace Softcut.Game.Level.Design;
 
 /// <summary>
-/// The target of a level seen from straight above, in the turntable's own frame (x to the right,
-/// z up): the pieces of the block in its colour, slightly apart, the obstacles, and the holes
-/// to poke as dots.
+/// The target of a level seen from straight above, with the turntable as it stands (x to the
+/// right, z up, as the player sees it): the pieces of the block in its colour, slightly apart,
+/// the obstacles, and the holes to poke as dots.
 /// </summary>
 public sealed class ReferencePicture
 {
@@ -43,10 +43,10 @@ public sealed class ReferencePicture
     }
 
     /// <summary>A hole to poke, at a world position over the block.</summary>
-    public void AddHole(Vector3 world) => dots.Add((Flat(blueprint.Base.InverseTransformPoint(world)), HoleRadius));
+    public void AddHole(Vector3 world) => dots.Add((Flat(world), HoleRadius));
 
     /// <summary>A small mark of a line of holes.</summary>
-    public void AddTrailMark(Vector3 world) => dots.Add((Flat(blueprint.Base.InverseTransformPoint(world)), TrailRadius));
+    public void AddTrailMark(Vector3 world) => dots.Add((Flat(world), TrailRadius));
 
     public RgbImage Draw()
     {
@@ -79,12 +79,13 @@ public sealed class ReferencePicture
         return canvas.Shrunk();
     }
 
-    /// <summary>The turntable-frame triangles of a mesh, flattened onto the xz plane.</summary>
+    /// <summary>The world triangles of a mesh, moved by a spread in the turntable's frame and flattened onto the xz plane.</summary>
     List<Vector2> Footprint(Node frame, Engine.Meshes.Mesh mesh, Vector3 spread)
     {
-        var toBase = frame.LocalToWorldMatrix * blueprint.Base.WorldToLocalMatrix;
+        var toWorld = frame.LocalToWorldMatrix;
+        var offset = blueprint.Base.TransformDirection(spread);
         var flat = new List<Vector2>(mesh.Triangles.Count);
-        foreach (int index in mesh.Triangles) flat.Add(Flat(Vector3.Transform(mesh.Vertices[index], toBase) + spread));
+        foreach (int index in mesh.Triangles) flat.Add(Flat(Vector3.Transform(mesh.Vertices[index], toWorld) + offset));
         return flat;
     }
 

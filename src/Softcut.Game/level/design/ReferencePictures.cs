@@ -14,19 +14,22 @@ public static class ReferencePictures
 
     public sealed record Made(string SceneName, RgbImage Picture, SlicePlan? Plan);
 
+    /// <summary>The level's picture, with the turntable turned as it stands at the level's last step.</summary>
     public static Made Make(string contentRoot, string sceneName)
     {
         var blueprint = LevelBlueprint.Load(contentRoot, sceneName);
+        var level = blueprint.Level;
         var picture = new ReferencePicture(blueprint);
         SlicePlan? plan = null;
         if (blueprint.IsSliceLevel)
         {
             plan = IdealCuts.Find(blueprint);
+            blueprint.TurnBase(level.pokeCount.Count > 0 ? level.pokeCount[^1].baseAngle : level.sliceCount[^1].baseAngle);
             picture.AddPieces(plan.Pieces);
         }
         else
         {
-            if (blueprint.Level.pokeCount.Count > 0) blueprint.TurnBase(blueprint.Level.pokeCount[0].baseAngle);
+            if (level.pokeCount.Count > 0) blueprint.TurnBase(level.pokeCount[^1].baseAngle);
             picture.AddPieces(PieceSet.Uncut(blueprint));
             foreach (var point in blueprint.PokeScorer?.referencePoints ?? []) picture.AddHole(point.Position);
             if (blueprint.Level.stick?.drawShape is { } shape)

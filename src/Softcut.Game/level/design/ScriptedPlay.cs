@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Softcut.Engine.Input;
 
 namespace Softcut.Game.Level.Design;
@@ -12,7 +11,8 @@ namespace Softcut.Game.Level.Design;
 public sealed class ScriptedPlay : IPointerSource
 {
     readonly HeadlessPlay play;
-    readonly StringBuilder text = new();
+    readonly List<string> lines = new();
+    int waitingFrames;
     InputScript script;
 
     public ScriptedPlay(HeadlessPlay play)
@@ -22,7 +22,7 @@ public sealed class ScriptedPlay : IPointerSource
         play.Feed(this);
     }
 
-    public string Text => text.ToString();
+    public string Text => string.Concat(lines.Select(l => l + "\n"));
 
     float Step => play.Host.Time.FixedStep;
     int ScriptFrame => play.Host.Time.FrameCount - play.ScriptStart;
@@ -30,28 +30,42 @@ public sealed class ScriptedPlay : IPointerSource
     /// <summary>Writes one command and runs the game through it.</summary>
     public void Do(string command)
     {
-        text.AppendLine(command);
+        lines.Add(command);
+        waitingFrames = 0;
         script = Parse();
         while (ScriptFrame < script.FrameCount) play.Host.Step();
     }
 
-    public void Wait(float seconds) => Do("wait " + Number(seconds));
+    /// <summary>Writes a wait, which keeps the pointer as it is (held, or up), and runs the game through it.</summary>
+    public void Wait(float seconds)
+    {
+        AddWait(Math.Max(1, (int)MathF.Round(seconds / Step)));
+        while (ScriptFrame < script.FrameCount) play.Host.Step();
+    }
 
-    /// <summary>Runs the game until the condition holds (or the time runs out) and writes the wait down.</summary>
+    /// <summary>
+    /// With the pointer up, runs the game until the condition holds (or the time runs out) and
+    /// writes the wait down afterwards.
+    /// </summary>
     public bool WaitUntil(Func<bool> done, float maxSeconds)
     {
-        int frames = 0, limit = (int)(maxSeconds / Step);
+        int frames = 0, limit = (int)MathF.Round(maxSeconds / Step);
         while (!done() && frames < limit)
         {
             play.Host.Step();
             frames++;
         }
-        if (frames > 0)
-        {
-            text.AppendLine("wait " + Number(frames * Step));
-            script = Parse();
-        }
+        if (frames > 0) AddWait(frames);
         return done();
+    }
+
+    /// <summary>One wait line for waits in a row.</summary>
+    void AddWait(int frames)
+    {
+        if (waitingFrames > 0) lines.RemoveAt(lines.Count - 1);
+        waitingFrames += frames;
+        lines.Add("wait " + Number(waitingFrames * Step));
+        script = Parse();
     }
 
     /// <summary>Past the end of the script the pointer rests where it was lifted, exactly as a "wait" would keep it.</summary>
@@ -60,5 +74,5 @@ public sealed class ScriptedPlay : IPointerSource
 
     public static string Number(float value) => value.ToString("0.######", CultureInfo.InvariantCulture);
 
-    InputScript Parse() => InputScript.Parse(text.ToString(), Step);
+    InputScript Parse() => InputScript.Parse(Text, Step);
 }
