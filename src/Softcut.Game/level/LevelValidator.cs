@@ -13,7 +13,7 @@ namespace Softcut.Game.Level;
 /// Checks every scene of the build against the rules the game puts on level data, which the
 /// game itself never checks at run time. One line per fault, naming the scene and the field.
 /// </summary>
-public static class LevelValidator
+public static partial class LevelValidator
 {
     static readonly string[] Backgrounds = { "Bg1", "Bg2", "Bg3", "Bg4", "Bg5", "Bg6" };
 
@@ -64,6 +64,7 @@ public static class LevelValidator
         if (level.sliceCount.Count > 0) CheckSlicing(scene, level, report);
         if (level.pokeCount.Count > 0) CheckPoking(level, report);
         CheckSprinkling(level, report);
+        CheckPlayable(scene, level, report);
         if (level.sliceCount.Count == 0 && level.pokeCount.Count == 0 && level.sprinkleCount.Count == 0)
             report.Fault("LevelManager.sliceCount", "the level has no steps at all");
     }
