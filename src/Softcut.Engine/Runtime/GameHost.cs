@@ -27,6 +27,13 @@ public sealed class GameHost : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
+
+    /// <summary>The house ad network, ticked after the frame's updates.</summary>
+    public Ads.HouseAdNetwork Ads { get; }
+
+    /// <summary>The analytics, attribution and social services, writing to the local event log.</summary>
+    public Reporting.ReportingServices Reports { get; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>
@@ -56,6 +63,9 @@ public sealed class GameHost : IDisposable
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
         Tweens = new(Time);
         AfterUpdate.Add(Tweens);
+        Ads = new Ads.HouseAdNetwork(options.AdNetwork ?? new Ads.AdNetworkSettings(), options.Seed);
+        AfterUpdate.Add(Ads);
+        Reports = options.Reports ?? new Reporting.ReportingServices(new Reporting.EventLog(null));
         Current = this;
     }
 
