@@ -7,9 +7,12 @@ sealed class CommandLine
 {
     public const string Usage =
         "usage: softcut                                  play\n" +
-        "       softcut --headless --scene NAME [--input FILE] [--seed N] [--max-seconds S]";
+        "       softcut --headless --scene NAME [--input FILE] [--seed N] [--max-seconds S]\n" +
+        "       softcut --validate [--content DIR]           check every scene of the build";
 
     public bool Headless { get; private set; }
+    public bool Validate { get; private set; }
+    public string? Content { get; private set; }
     public string? Scene { get; private set; }
     public string? Input { get; private set; }
     public int Seed { get; private set; } = 1;
@@ -26,6 +29,8 @@ sealed class CommandLine
             switch (args[i])
             {
                 case "--headless": o.Headless = true; break;
+                case "--validate": o.Validate = true; break;
+                case "--content": o.Content = Next() ?? Missing(o, "--content"); break;
                 case "--scene": o.Scene = Next() ?? Missing(o, "--scene"); break;
                 case "--input": o.Input = Next() ?? Missing(o, "--input"); break;
                 case "--seed":

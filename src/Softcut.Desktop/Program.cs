@@ -7,6 +7,7 @@ if (options.Error != null)
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+if (options.Validate) return ValidateCommand.Run(options.Content);
 if (options.Headless)
 {
     if (options.Scene == null) { Console.Error.WriteLine("--headless needs --scene NAME"); return 2; }

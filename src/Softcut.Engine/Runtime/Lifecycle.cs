@@ -104,8 +104,9 @@ public sealed class Lifecycle
     internal void RunUpdates(bool late)
     {
         CollectUpdatable(updateList);
-        foreach (var c in updateList)
+        for (int i = 0; i < updateList.Count; i++)
         {
+            var c = updateList[i];
             if (!c.IsActiveAndEnabled || !c.Started) continue;
             if (late) host.Guard(c, "LateUpdate", c.LateUpdate);
             else host.Guard(c, "Update", c.Update);
@@ -115,9 +116,14 @@ public sealed class Lifecycle
     void CollectUpdatable(List<Component> into)
     {
         into.Clear();
-        foreach (var scene in host.Scenes.LoadedScenes())
-            foreach (var root in scene.Roots)
-                Collect(root, into);
+        if (host.Scenes.ActiveScene != null) CollectScene(host.Scenes.ActiveScene, into);
+        CollectScene(host.Scenes.Persistent, into);
+    }
+
+    static void CollectScene(Scene scene, List<Component> into)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], into);
     }
 
     static void Collect(Node node, List<Component> into)

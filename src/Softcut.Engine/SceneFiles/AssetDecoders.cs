@@ -12,6 +12,9 @@ public static class AssetDecoders
 
     static readonly Dictionary<Type, Decoder> decoders = new();
 
+    static AssetDecoders() => EngineAssetDecoders.RegisterAll();
+
+    /// <summary>Decodes values of fields of this type from now on; a later registration replaces an earlier one.</summary>
     public static void Register(Type type, Decoder decoder)
     {
         lock (decoders) decoders[type] = decoder;

@@ -1,50 +1,43 @@
-using System.Text.Json;
 using Softcut.Engine.Scenes;
 
 namespace Softcut.Engine.SceneFiles;
 
-/// <summary>Scenes from content/: build.json lists them in build order, each in scenes/NAME.json.</summary>
+/// <summary>
+/// Scenes from the content folder: build.json lists them in build order, each in scenes/NAME.json.
+/// The game registers its component assembly with <see cref="ComponentTypes"/> before the first load.
+/// </summary>
 public sealed class JsonSceneSource : ISceneSource
 {
-    readonly string contentRoot;
+    public const string ContentVariable = "SOFTCUT_CONTENT";
+
     readonly List<string> buildOrder;
 
-    public string ContentRoot => contentRoot;
-    public IReadOnlyList<string> BuildOrder => buildOrder;
-
+    /// <summary>Reads the build list; a <see cref="SceneFileException"/> when it is broken.</summary>
     public JsonSceneSource(string contentRoot)
     {
-        this.contentRoot = contentRoot;
-        var path = Path.Combine(contentRoot, "build.json");
-        if (!File.Exists(path)) throw new SceneFileException("content/build.json", "$", "file not found");
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (!doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
-                throw new SceneFileException("content/build.json", "$", "needs a \"scenes\" array of scene names");
-            buildOrder = scenes.EnumerateArray().Select((s, i) => s.ValueKind == JsonValueKind.String
-                ? s.GetString()!
-                : throw new SceneFileException("content/build.json", $"$.scenes[{i}]", "expected a scene name")).ToList();
-        }
-        catch (JsonException e)
-        {
-            throw new SceneFileException("content/build.json", $"line {e.LineNumber + 1}", "not valid JSON: " + e.Message);
-        }
+        ContentRoot = Path.GetFullPath(contentRoot);
+        buildOrder = BuildList.Read(new ContentFolder(ContentRoot));
     }
 
-    public void Populate(Scene scene) => new SceneFileLoader(contentRoot).LoadScene(scene.Name, scene);
+    public string ContentRoot { get; }
+    public IReadOnlyList<string> BuildOrder => buildOrder;
 
-    /// <summary>content/ beside the executable, or found walking up from the working folder; SOFTCUT_CONTENT overrides.</summary>
+    public void Populate(Scene scene) => new SceneFileLoader(ContentRoot).LoadScene(scene.Name, scene);
+
+    /// <summary>
+    /// The folder named by SOFTCUT_CONTENT, else the first content/ with a build list at or above
+    /// the executable's folder, else at or above the working folder.
+    /// </summary>
     public static string FindContentRoot()
     {
-        var overridden = Environment.GetEnvironmentVariable("SOFTCUT_CONTENT");
-        if (!string.IsNullOrEmpty(overridden)) return overridden;
+        var overridden = Environment.GetEnvironmentVariable(ContentVariable);
+        if (!string.IsNullOrEmpty(overridden)) return Path.GetFullPath(overridden);
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             {
                 var candidate = Path.Combine(dir.FullName, "content");
                 if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
             }
-        throw new DirectoryNotFoundException("No content folder with build.json found beside the game or above the working folder");
+        throw new DirectoryNotFoundException($"No content folder with build.json beside the game or above the working folder; set {ContentVariable}");
     }
 }

@@ -1,15 +1,24 @@
 namespace Softcut.Engine.SceneFiles;
 
-/// <summary>A scene or template file that cannot be loaded, with the file and the JSON path of the fault.</summary>
+/// <summary>One fault in a content file; Path is the JSON path, or a line and column for malformed JSON.</summary>
+public sealed record SceneFileError(string File, string Path, string Message)
+{
+    public override string ToString() => $"{File}: {Path}: {Message}";
+}
+
+/// <summary>A scene, template or build list that cannot be loaded; carries every fault found, one per line.</summary>
 public sealed class SceneFileException : Exception
 {
-    public string File { get; }
-    public string JsonPath { get; }
+    public IReadOnlyList<SceneFileError> Errors { get; }
 
-    public SceneFileException(string file, string jsonPath, string message)
-        : base($"{file}: {jsonPath}: {message}")
-    {
-        File = file;
-        JsonPath = jsonPath;
-    }
+    public SceneFileException(IReadOnlyList<SceneFileError> errors)
+        : base(string.Join(Environment.NewLine, errors)) => Errors = errors;
+
+    public SceneFileException(SceneFileError error) : this(new[] { error }) { }
+
+    /// <summary>The file of the first fault.</summary>
+    public string File => Errors[0].File;
+
+    /// <summary>The JSON path of the first fault.</summary>
+    public string JsonPath => Errors[0].Path;
 }

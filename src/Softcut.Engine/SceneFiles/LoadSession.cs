@@ -1,0 +1,58 @@
+using System.Reflection;
+using System.Text.Json;
+using Softcut.Engine.Scenes;
+
+namespace Softcut.Engine.SceneFiles;
+
+/// <summary>A field value read in the first pass and set in the second, once every node exists.</summary>
+sealed record FieldAssignment(object Target, FieldInfo Field, JsonElement Value, JsonLocation At, NodeScope Scope);
+
+/// <summary>
+/// The state of one scene load: faults found so far, files read, templates and assets made,
+/// and the field values still to set.
+/// </summary>
+sealed class LoadSession : IDisposable
+{
+    readonly List<JsonDocument> documents = new();
+    readonly Dictionary<string, (JsonElement Root, JsonLocation At)> templateFiles = new(StringComparer.Ordinal);
+
+    public LoadSession(ContentFolder content) => Content = content;
+
+    public ContentFolder Content { get; }
+    public List<SceneFileError> Errors { get; } = new();
+    public List<FieldAssignment> Pending { get; } = new();
+
+    /// <summary>Templates used as field values, one node tree per name and load.</summary>
+    public Dictionary<string, Node> TemplateValues { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Assets by type and spec text, so equal specs share one asset within a load.</summary>
+    public Dictionary<(Type, string), object> AssetCache { get; } = new();
+
+    /// <summary>Runs a step; its faults are recorded and the load goes on, so one run reports them all.</summary>
+    public void Try(Action step)
+    {
+        try { step(); }
+        catch (SceneFileException e) { Errors.AddRange(e.Errors); }
+    }
+
+    public (JsonElement Root, JsonLocation At) ReadFile(string fullPath)
+    {
+        var display = Content.DisplayPath(fullPath);
+        var document = JsonFiles.Read(fullPath, display);
+        documents.Add(document);
+        return (document.RootElement, JsonLocation.Root(display));
+    }
+
+    public (JsonElement Root, JsonLocation At) TemplateFile(string name, JsonLocation at)
+    {
+        if (templateFiles.TryGetValue(name, out var known)) return known;
+        var path = Content.TemplateFile(name, at);
+        if (!File.Exists(path)) throw at.Error($"unknown template '{name}' (no {Content.DisplayPath(path)})");
+        return templateFiles[name] = ReadFile(path);
+    }
+
+    public void Dispose()
+    {
+        foreach (var d in documents) d.Dispose();
+    }
+}
