@@ -1,3 +1,4 @@
+using Softcut.Engine.Reporting;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
@@ -7,10 +8,15 @@ namespace Softcut.Game;
 /// <summary>Builds a host for the game: content scenes, the player's preferences and the local settings.</summary>
 public static class SoftcutGame
 {
-    public static void RegisterComponents() => ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+    public static void RegisterComponents()
+    {
+        ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+        Monetisation.AdsSettings.RegisterDecoder();
+    }
 
+    /// <param name="playerDataFolder">Where the event log goes; without one the reports stay in memory.</param>
     public static GameHost CreateHost(string contentRoot, IPreferenceStore prefs, int seed = 1, bool echoLog = false,
-        int screenWidth = 1080, int screenHeight = 1920)
+        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null)
     {
         RegisterComponents();
         var source = new JsonSceneSource(contentRoot);
@@ -25,8 +31,16 @@ public static class SoftcutGame
             RemoteSettings = remote,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            AdNetwork = AdNetworkSettings(contentRoot),
+            Reports = new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName))),
         });
         foreach (var line in log) host.Log.Write(line);
         return host;
+    }
+
+    static Engine.Ads.AdNetworkSettings? AdNetworkSettings(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, Monetisation.AdsSettings.FileName);
+        return File.Exists(path) ? Monetisation.AdsSettings.Load(path).Network : null;
     }
 }
