@@ -108,8 +108,13 @@ public sealed class Lifecycle
         {
             var c = updateList[i];
             if (!c.IsActiveAndEnabled || !c.Started) continue;
-            if (late) host.Guard(c, "LateUpdate", c.LateUpdate);
-            else host.Guard(c, "Update", c.Update);
+            // Called directly rather than through Guard: a method group would allocate a delegate per call.
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception e) { host.ReportException(c, late ? "LateUpdate" : "Update", e); }
         }
     }
 

@@ -107,6 +107,7 @@ public sealed partial class UIManager : Component
         ingameScreen?.SetActive(false);
         levelFailureScreen?.SetActive(true);
         var ads = AdsManager.instance!;
+        ads.isLevelfail = true;
         ads.StartRoutine(ads.e_Skip_or_Interstitial(), nameof(AdsManager.e_Skip_or_Interstitial));
     }
 
