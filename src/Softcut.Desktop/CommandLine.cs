@@ -8,6 +8,7 @@ sealed class CommandLine
     public const string Usage =
         "usage: softcut                                  play\n" +
         "       softcut --headless --scene NAME [--input FILE] [--seed N] [--max-seconds S]\n" +
+        "       softcut --screenshot FILE --scene NAME [--input FILE] [--frames N] [--size WxH] [--seed N]\n" +
         "       softcut --validate [--content DIR]           check every scene of the build";
 
     public bool Headless { get; private set; }
@@ -18,6 +19,8 @@ sealed class CommandLine
     public int Seed { get; private set; } = 1;
     public float MaxSeconds { get; private set; } = 300f;
     public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public (int Width, int Height)? Size { get; private set; }
     public string? Error { get; private set; }
 
     public static CommandLine Parse(string[] args)
@@ -45,11 +48,25 @@ sealed class CommandLine
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0) o.Frames = f;
                     else o.Error = "--frames needs a positive whole number";
                     break;
+                case "--screenshot": o.Screenshot = Next() ?? Missing(o, "--screenshot"); break;
+                case "--size":
+                    if (ParseSize(Next()) is { } size) o.Size = size;
+                    else o.Error = "--size needs WIDTHxHEIGHT in pixels, such as 540x960";
+                    break;
                 default: o.Error = $"unknown option '{args[i]}'"; break;
             }
             if (o.Error != null) break;
         }
         return o;
+    }
+
+    static (int, int)? ParseSize(string? value)
+    {
+        var parts = value?.Split('x');
+        if (parts is not { Length: 2 }) return null;
+        bool ok = int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            & int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h);
+        return ok && w > 0 && h > 0 ? (w, h) : null;
     }
 
     static string? Missing(CommandLine o, string option)

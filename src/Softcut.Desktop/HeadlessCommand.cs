@@ -45,7 +45,7 @@ static class HeadlessCommand
         // The script starts once the level is on screen.
         host.RunUntil(() => host.Scenes.ActiveScene?.Name == sceneName && LevelManager.instance != null, 600);
         int scriptStart = host.Time.FrameCount;
-        if (script != null) host.Input.Source = new OffsetPointer(script, scriptStart);
+        if (script != null) host.Input.Source = new ShiftedPointer(script, scriptStart);
         int maxFrames = (int)(maxSeconds / host.Time.FixedStep);
         int scriptEnd = scriptStart + (script?.FrameCount ?? 0);
         for (int i = 0; i < maxFrames && outcome == "none"; i++)
@@ -66,10 +66,5 @@ static class HeadlessCommand
             errors = host.Exceptions.Count,
         }));
         return 0;
-    }
-
-    sealed class OffsetPointer(IPointerSource inner, int offset) : IPointerSource
-    {
-        public PointerSample Sample(int frame) => inner.Sample(frame - offset);
     }
 }

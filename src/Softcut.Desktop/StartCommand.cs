@@ -1,25 +1,53 @@
+using Softcut.Desktop.Window;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
+using Softcut.Engine.Ui;
 using Softcut.Game;
+using Softcut.Game.Ui;
 
 namespace Softcut.Desktop;
 
-/// <summary>
-/// Starts the game from the start scene with the player's saved progress. Until the window
-/// host lands this runs the start-up sequence in the console.
-/// </summary>
+/// <summary>Opens the window and plays from the start scene with the player's saved progress.</summary>
 static class StartCommand
 {
+    // A slow frame is caught up by a few steps at most; beyond that the game slows down instead.
+    const int MaxStepsPerFrame = 4;
+
+    /// <param name="frames">Closes the window after this many drawn frames (for checks); null plays until closed.</param>
     public static int Run(int? frames)
     {
         var content = JsonSceneSource.FindContentRoot();
-        var prefs = new SqlitePreferenceStore(Path.Combine(PlayerDataFolder.Resolve(), SqlitePreferenceStore.FileName), line => Console.Error.WriteLine(line));
-        using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true);
+        var settings = DesktopSettings.Load(content);
+        var dataFolder = PlayerDataFolder.Resolve();
+        var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), line => Console.Error.WriteLine(line));
+        using var window = GameWindow.Open(settings, dataFolder);
+        using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true,
+            screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight());
+        using var session = new DesktopSession(host, content, settings);
+        window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
         host.Boot();
-        int limit = frames ?? 60 * 10;
-        for (int i = 0; i < limit && !host.QuitRequested; i++) host.Step();
+
+        float behind = 0f;
+        float step = host.Time.FixedStep;
+        for (int drawn = 0; !window.CloseRequested && !host.QuitRequested && drawn != frames; drawn++)
+        {
+            window.HandleKeys();
+            // Rounded, so that the jitter of a display at the step's own rate gives one step a frame.
+            behind += Raylib_cs.Raylib.GetFrameTime();
+            int steps = Math.Min((int)MathF.Round(behind / step), MaxStepsPerFrame);
+            behind = steps == MaxStepsPerFrame ? 0f : behind - steps * step;
+            for (int i = 0; i < steps; i++) session.Step();
+            session.Draw();
+        }
         host.Quit();
         return 0;
+    }
+
+    // Escape does what the HUD's pause button does, and only while that button is on screen.
+    static void PressPauseButton()
+    {
+        if (UIManager.instance?.pausebtn is { ActiveInHierarchy: true } node && node.GetComponent<UiButton>() is { interactable: true } button)
+            button.onClick.Invoke();
     }
 }

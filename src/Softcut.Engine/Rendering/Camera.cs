@@ -11,7 +11,10 @@ public sealed class Camera : Component
     public float fieldOfView = 34f;
     public float nearClip = 0.1f;
     public float farClip = 200f;
+    /// <summary>The background behind the scene: a vertical gradient from this colour at the top...</summary>
     public Color background = new(0.55f, 0.78f, 0.95f);
+    /// <summary>...to this one at the bottom.</summary>
+    public Color backgroundBottom = new(0.98f, 0.84f, 0.88f);
 
     public Matrix4x4 ViewMatrix
     {

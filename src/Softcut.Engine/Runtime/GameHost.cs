@@ -34,6 +34,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The analytics, attribution and social services, writing to the local event log.</summary>
     public Reporting.ReportingServices Reports { get; }
 
+    /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
+    public Ui.UiSystem? Interface { get; internal set; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Ticked before Update (physics and contacts).</summary>

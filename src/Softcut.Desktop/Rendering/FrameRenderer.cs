@@ -1,0 +1,42 @@
+using Raylib_cs;
+using Softcut.Desktop.Interface;
+using Softcut.Desktop.Window;
+using Softcut.Engine.Runtime;
+
+namespace Softcut.Desktop.Rendering;
+
+/// <summary>One frame's picture: the scene with its background, then the interface over it.</summary>
+sealed class FrameRenderer : IDisposable
+{
+    readonly TextureCache textures;
+    readonly LitShader shader;
+    readonly SceneRenderer scene;
+    readonly UiFont font;
+    readonly InterfaceRenderer ui;
+
+    public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log)
+    {
+        textures = new TextureCache(contentRoot, log);
+        shader = new LitShader(contentRoot, settings.Lighting, log);
+        scene = new SceneRenderer(shader, textures);
+        font = UiFont.Load(contentRoot, settings.Font, Raylib.GetWindowScaleDPI().Y, log);
+        ui = new InterfaceRenderer(font, textures, settings);
+    }
+
+    public void ReleaseDestroyed(IReadOnlyList<Engine.Scenes.Node> nodes) => scene.ReleaseDestroyed(nodes);
+
+    public void Draw(GameHost host)
+    {
+        Raylib.ClearBackground(Color.Black);
+        scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ui.Draw(host);
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        font.Dispose();
+        shader.Dispose();
+        textures.Dispose();
+    }
+}

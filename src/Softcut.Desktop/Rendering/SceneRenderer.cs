@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using Softcut.Engine.Rendering;
+using Softcut.Engine.Runtime;
+using Softcut.Engine.Scenes;
+using EngineCamera = Softcut.Engine.Rendering.Camera;
+using EngineMaterial = Softcut.Engine.Rendering.Material;
+
+namespace Softcut.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene: the camera's background gradient, then every active mesh renderer with
+/// its material through the lit shader. The hidden progress copy of the block is never drawn.
+/// </summary>
+sealed unsafe class SceneRenderer : IDisposable
+{
+    const string CameraNode = "CameraParent";
+    const string HiddenTag = "ProgressSliceable";
+    const int CullFront = 0, CullBack = 1;
+
+    readonly LitShader shader;
+    readonly TextureCache textures;
+    readonly GpuMeshes meshes = new();
+    readonly Texture2D white;
+    Raylib_cs.Material material;
+
+    public SceneRenderer(LitShader shader, TextureCache textures)
+    {
+        this.shader = shader;
+        this.textures = textures;
+        // One raylib material, given each renderer's colour and texture just before its draw.
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    public void ReleaseDestroyed(IReadOnlyList<Node> nodes) => meshes.Release(nodes);
+
+    public void Draw(GameHost host, int width, int height)
+    {
+        var camera = FindCamera(host);
+        if (camera == null) return;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColor.From(camera.background), RaylibColor.From(camera.backgroundBottom));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(CameraMatrices.Projection(camera, width / (float)height)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(CameraMatrices.View(camera)));
+        Rlgl.EnableDepthTest();
+        // Front faces wind clockwise on screen, which OpenGL counts as its back faces.
+        Rlgl.SetCullFace(CullFront);
+        shader.SetViewPosition(camera.Node.Position);
+
+        if (host.Scenes.ActiveScene is { } active) DrawAll(active.Roots);
+        DrawAll(host.Scenes.Persistent.Roots);
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    static EngineCamera? FindCamera(GameHost host) =>
+        SceneSearch.FindActive(host, CameraNode)?.GetComponentInChildren<EngineCamera>() ?? SceneSearch.FindFirst<EngineCamera>(host);
+
+    void DrawAll(IReadOnlyList<Node> nodes)
+    {
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (!node.ActiveSelf || node.IsDestroyed || node.Tag == HiddenTag) continue;
+            DrawNode(node);
+            DrawAll(node.Children);
+        }
+    }
+
+    void DrawNode(Node node)
+    {
+        if (node.GetComponent<MeshRenderer>() is not { Enabled: true, SharedMaterial: { } look }) return;
+        if (node.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) return;
+        var parts = meshes.Get(filter, mesh);
+        if (parts.Count == 0) return;
+        Apply(look);
+        var transform = Matrix4x4.Transpose(node.LocalToWorldMatrix);
+        for (int i = 0; i < parts.Count; i++) Raylib.DrawMesh(parts[i], material, transform);
+    }
+
+    void Apply(EngineMaterial look)
+    {
+        ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = RaylibColor.From(look.Color);
+        var texture = textures.Get(look.Texture);
+        albedo.Texture = texture.Id != 0 ? texture : white;
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        // The maps are ours; the shader and textures belong to their own owners.
+        Raylib.MemFree(material.Maps);
+    }
+}

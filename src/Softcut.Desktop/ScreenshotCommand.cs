@@ -1,0 +1,68 @@
+using Softcut.Desktop.Window;
+using Softcut.Engine.Input;
+using Softcut.Engine.Runtime;
+using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Storage;
+using Softcut.Engine.Ui;
+using Softcut.Game;
+using Softcut.Game.Level;
+using Softcut.Game.Progress;
+
+namespace Softcut.Desktop;
+
+/// <summary>
+/// softcut --screenshot: plays a scene as the window would, from the start scene's managers
+/// onward, with the scripted input of the headless mode, and saves the last frame as a PNG.
+/// A level's script starts once the level is on screen; the start scene's at the first frame.
+/// </summary>
+static class ScreenshotCommand
+{
+    const int FramesAfterScript = 30;
+    const int FramesWithoutScript = 60;
+    const int LevelLoadFrames = 600;
+
+    public static int Run(string file, string sceneName, string? inputFile, int? frames, (int Width, int Height)? size, int seed)
+    {
+        var content = JsonSceneSource.FindContentRoot();
+        var settings = DesktopSettings.Load(content);
+        var windowSize = size ?? (settings.Window.Width, settings.Window.Height);
+        using var host = SoftcutGame.CreateHost(content, new MemoryPreferenceStore(), seed,
+            screenWidth: windowSize.Width, screenHeight: windowSize.Height);
+        int buildIndex = host.Scenes.IndexOf(sceneName);
+        if (buildIndex < 0)
+        {
+            Console.Error.WriteLine($"'{sceneName}' is not a scene of the build ({string.Join(", ", host.Scenes.Source.BuildOrder)})");
+            return 2;
+        }
+        InputScript? script = null;
+        if (inputFile != null)
+        {
+            try { script = InputScript.Parse(File.ReadAllText(inputFile), host.Time.FixedStep, inputFile); }
+            catch (Exception e) when (e is FormatException or IOException) { Console.Error.WriteLine(e.Message); return 2; }
+        }
+
+        UiSystem.Install(host);
+        host.Boot();
+        if (buildIndex > 0 && !ShowLevel(host, buildIndex, sceneName))
+        {
+            Console.Error.WriteLine($"'{sceneName}' did not come on screen within {LevelLoadFrames} frames");
+            return 1;
+        }
+        var input = script == null ? null : new ShiftedPointer(script, host.Time.FrameCount);
+        int count = frames ?? (script == null ? FramesWithoutScript : script.FrameCount + FramesAfterScript);
+        Screenshot.Take(host, content, settings, windowSize, count, file, input);
+        Console.WriteLine(Path.GetFullPath(file));
+        return 0;
+    }
+
+    // Presses play for the level, as the main screen would, and waits until its sequencer is alive.
+    static bool ShowLevel(GameHost host, int buildIndex, string sceneName)
+    {
+        host.Step();
+        var game = GameManager.instance ?? throw new InvalidOperationException("The start scene has no GameManager");
+        game.levelIndex = buildIndex;
+        game.tempIndex = buildIndex;
+        game.PlayPressed();
+        return host.RunUntil(() => host.Scenes.ActiveScene?.Name == sceneName && LevelManager.instance != null, LevelLoadFrames);
+    }
+}
