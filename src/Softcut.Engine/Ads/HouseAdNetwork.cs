@@ -19,7 +19,8 @@ public sealed class HouseAdNetwork : IFrameSystem
         fillRandom = new GameRandom(seed);
     }
 
-    public AdNetworkSettings Settings { get; }
+    /// <summary>Read by each new ad, so a change applies to the ads created after it.</summary>
+    public AdNetworkSettings Settings { get; set; }
     public bool Initialized { get; private set; }
 
     /// <summary>Whether the game should pause under full-screen ads on systems that ask for it; this host never pauses.</summary>
