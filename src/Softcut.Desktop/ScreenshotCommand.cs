@@ -3,7 +3,6 @@ using Softcut.Engine.Input;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
-using Softcut.Engine.Ui;
 using Softcut.Game;
 using Softcut.Game.Level;
 using Softcut.Game.Progress;
@@ -41,7 +40,6 @@ static class ScreenshotCommand
             catch (Exception e) when (e is FormatException or IOException) { Console.Error.WriteLine(e.Message); return 2; }
         }
 
-        UiSystem.Install(host);
         host.Boot();
         if (buildIndex > 0 && !ShowLevel(host, buildIndex, sceneName))
         {

@@ -2,6 +2,7 @@ using Softcut.Engine.Reporting;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
+using Softcut.Engine.Ui;
 
 namespace Softcut.Game;
 
@@ -35,6 +36,7 @@ public static class SoftcutGame
             Reports = new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName))),
         });
         foreach (var line in log) host.Log.Write(line);
+        UiSystem.Install(host);
         return host;
     }
 
