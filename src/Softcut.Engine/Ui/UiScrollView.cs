@@ -12,8 +12,12 @@ public sealed class UiScrollView : Component
 {
     public Node? content;
 
+    /// <summary>Reference pixels of drag after which the press is a scroll and no longer a tap.</summary>
+    public float dragThreshold = 16f;
+
     bool dragging;
     float lastY;
+    float dragged;
 
     public float Offset => content?.LocalPosition.Y ?? 0f;
 
@@ -27,6 +31,9 @@ public sealed class UiScrollView : Component
         float pixelsPerUnit = view.size.Y > 0f ? rect.Size.Y / view.size.Y : 1f;
         float delta = (input.MousePosition.Y - lastY) / pixelsPerUnit;
         lastY = input.MousePosition.Y;
+        bool wasTap = MathF.Abs(dragged) < dragThreshold;
+        dragged += delta;
+        if (wasTap && MathF.Abs(dragged) >= dragThreshold) ui.CancelPress();
         ScrollBy(delta, view.size.Y);
     }
 
@@ -42,6 +49,7 @@ public sealed class UiScrollView : Component
     bool PressedOnMe(UiSystem ui, Vector2 point)
     {
         lastY = point.Y;
+        dragged = 0f;
         for (var node = ui.Layout.HitTest(point)?.Node; node != null; node = node.Parent)
             if (node == Node) return true;
         return false;
