@@ -38,7 +38,7 @@ public sealed class UiScrollView : Component
     }
 
     /// <summary>Moves the content by reference pixels (positive: down), within its ends.</summary>
-    public void ScrollBy(float delta, float viewHeight)
+    void ScrollBy(float delta, float viewHeight)
     {
         float contentHeight = content!.GetComponent<UiRect>()?.size.Y ?? 0f;
         float lowest = MathF.Min(0f, viewHeight - contentHeight);
