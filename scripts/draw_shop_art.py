@@ -103,12 +103,25 @@ def bbox_of(points, pad=2):
 # ---- drawing -----------------------------------------------------------------------------
 
 class Canvas:
-    def __init__(self, width=SIZE, height=SIZE):
+    def __init__(self, width=SIZE, height=SIZE, turn=0.0, zoom=1.0):
+        """turn and zoom place the drawing about the centre, so a long thing can lie across the square."""
         self.w, self.h = width, height
         self.px = [(0.0, 0.0, 0.0, 0.0)] * (width * height)
+        self.turn, self.zoom = turn, zoom
+
+    def to_drawing(self, x, y):
+        cx, cy = self.w / 2, self.h / 2
+        dx, dy = (x - cx) / self.zoom, (y - cy) / self.zoom
+        ca, sa = math.cos(-self.turn), math.sin(-self.turn)
+        return cx + dx * ca - dy * sa, cy + dx * sa + dy * ca
 
     def fill(self, field, colour, bounds=None):
         """colour: a tuple, or a function of (x, y) giving one."""
+        if self.turn or self.zoom != 1.0:
+            plain_field, plain_shade = field, colour if callable(colour) else (lambda x, y, c=colour: c)
+            field = lambda x, y: plain_field(*self.to_drawing(x, y)) * self.zoom
+            colour = lambda x, y: plain_shade(*self.to_drawing(x, y))
+            bounds = None
         x0, y0, x1, y1 = bounds or (0, 0, self.w, self.h)
         x0, y0 = max(0, int(x0)), max(0, int(y0))
         x1, y1 = min(self.w, int(math.ceil(x1))), min(self.h, int(math.ceil(y1)))
@@ -145,7 +158,7 @@ def steel(top=STEEL_TOP, bottom=STEEL_BOTTOM, y0=80, y1=180):
 
 
 def knife(name, blade_points, handle_colour, blade=None, extra=None, handle_len=78, spine_y=112, edge_y=150):
-    c = Canvas()
+    c = Canvas(turn=-math.pi / 6, zoom=1.12)
     blade_field = polygon(blade_points)
     hy = (spine_y + edge_y) / 2 + 4
     handle = box(22 + handle_len / 2, hy, handle_len / 2, 15, 12)
