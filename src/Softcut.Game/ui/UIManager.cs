@@ -9,6 +9,8 @@ using Softcut.Game.Progress;
 
 namespace Softcut.Game.Ui;
 
+#pragma warning disable CS0649
+
 /// <summary>The game's screens and HUD, the coin displays and the feedback switches.</summary>
 public sealed partial class UIManager : Component
 {
@@ -32,6 +34,11 @@ public sealed partial class UIManager : Component
     public UiImage? ingamereferenceImage;
     public UiImage? progressBar;
     public Node? settingsPanel;
+    // The shop's widgets and balance; the screens work declares the same, and its version wins a merge.
+    [SceneField] internal Node? NotEnoughCoins;
+    [SceneField] internal Node? shopScreen;
+    [SceneField] internal UiText? totalCoinEarnedText_s;
+    internal int oldCoins;
     [RuntimeOnly] public bool vibrationEnabled = true;
     [RuntimeOnly] public float totalpercent;
     [RuntimeOnly] public int temp;
@@ -101,6 +108,9 @@ public sealed partial class UIManager : Component
     }
 
     public void DisableLevelCompleted() => levelCompletedScreen?.SetActive(false);
+
+    // Stands in for the completion screen's double-coins payout until that lands.
+    public void rewardDoubleCoins() => Host.Log.Write("rewardDoubleCoins");
 
     public void EnableLevelFailure()
     {
