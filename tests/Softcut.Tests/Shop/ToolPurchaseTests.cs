@@ -36,6 +36,9 @@ public class ToolPurchaseTests
         Assert.Equal(!bought, notice.ActiveSelf);
         Assert.Equal(bought ? 0 : 1, game.Host.Log.Count("NOT ENOUGH COINS"));
         Assert.Equal(bought ? (true, true, false) : (false, false, true), ShopScreen.Looks(ShopScreen.Knife(0)));
+        if (bought) return;
+        notice.FindChild("Card/Ok")!.GetComponent<Softcut.Engine.Ui.UiButton>()!.onClick.Invoke();
+        Assert.False(notice.ActiveSelf);
     }
 
     [Fact]
