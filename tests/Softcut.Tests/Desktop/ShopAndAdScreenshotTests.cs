@@ -6,12 +6,11 @@ using Softcut.Engine.Storage;
 using Softcut.Game;
 using Softcut.Game.Monetisation;
 using Softcut.Game.Ui;
-using Softcut.Tests.Desktop;
 
-namespace Softcut.Tests.Shop;
+namespace Softcut.Tests.Desktop;
 
 [Collection(WindowCollection.Name)]
-public class ShopScreenshotTests
+public class ShopAndAdScreenshotTests
 {
     public enum Screen { Shop, Interstitial, Rewarded }
 
