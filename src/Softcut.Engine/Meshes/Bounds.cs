@@ -11,6 +11,11 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
+    public bool Intersects(Bounds other) =>
+        MathF.Abs(Center.X - other.Center.X) <= Extents.X + other.Extents.X &&
+        MathF.Abs(Center.Y - other.Center.Y) <= Extents.Y + other.Extents.Y &&
+        MathF.Abs(Center.Z - other.Center.Z) <= Extents.Z + other.Extents.Z;
+
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 }

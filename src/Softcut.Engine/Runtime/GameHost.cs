@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
+    public Physics.PhysicsWorld Physics { get; } = new();
 
     /// <summary>The house ad network, ticked after the frame's updates.</summary>
     public Ads.HouseAdNetwork Ads { get; }
@@ -65,6 +66,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
         Tweens = new(Time);
+        BeforeUpdate.Add(Physics);
         AfterUpdate.Add(Tweens);
         Ads = new Ads.HouseAdNetwork(options.AdNetwork ?? new Ads.AdNetworkSettings(), options.Seed);
         AfterUpdate.Add(Ads);
@@ -211,6 +213,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Prefs.Dispose();
+        Physics.Dispose();
         if (Current == this) Current = null;
     }
 }

@@ -108,7 +108,7 @@ public sealed class Lifecycle
         {
             var c = updateList[i];
             if (!c.IsActiveAndEnabled || !c.Started) continue;
-            // Called directly rather than through Guard: a method group would allocate a delegate per call.
+            // Called directly, not through a delegate: a frame must not allocate.
             try
             {
                 if (late) c.LateUpdate();

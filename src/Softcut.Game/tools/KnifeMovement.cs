@@ -1,11 +1,22 @@
+using System.Collections;
 using Softcut.Engine.Events;
+using Softcut.Engine.Input;
+using Softcut.Engine.Physics;
+using Softcut.Engine.Rendering;
+using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
+using Softcut.Game.Progress;
+using Softcut.Game.Shop;
+using Softcut.Game.Ui;
 
 namespace Softcut.Game.Tools;
 
 /// <summary>The knife's input and contacts: drags move it sideways, taps start a stroke.</summary>
 public sealed class KnifeMovement : Component
 {
+    const int ProgressKnife = 8;
+    const float BladeInBlockPace = 0.375f;
+
     public float tapDelay;
     public float xMin;
     public float xMax;
@@ -14,4 +25,113 @@ public sealed class KnifeMovement : Component
     public SceneEvent OnSliceCollided = new();
     public SceneEvent OnEnemyHit = new();
     [RuntimeOnly] public bool cutActive;
+    float startTime;
+    float endTime;
+    Touch touch;
+    Node? trans;
+    KnifeSlice? knifeSlice;
+    Collider? knifeCollider;
+
+    protected override void OnEnable() => StartRoutine(GenerateKnife(), nameof(GenerateKnife));
+
+    protected override void Start()
+    {
+        trans = Node;
+        knifeSlice = GetComponent<KnifeSlice>();
+        knifeCollider = GetComponentInChildren<Collider>();
+    }
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (cutActive || input.TouchCount == 0) return;
+        touch = input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                startTime = Host.Time.Time;
+                break;
+            case TouchPhase.Moved:
+                MoveKnife();
+                break;
+            case TouchPhase.Ended:
+                endTime = Host.Time.Time;
+                // Any touch shorter than the tap length cuts, even one that moved the knife.
+                if (endTime - startTime < tapDelay) Slice();
+                break;
+        }
+    }
+
+    void MoveKnife()
+    {
+        float dx = touch.DeltaPosition.X;
+        if (dx > -1f && dx < 1f) return;
+        dx = Math.Clamp(dx, -5f, 5f);
+        var position = trans!.Position;
+        position.X += dx * Math.Clamp(Host.Time.DeltaTime * 0.25f, 0f, 1f);
+        position.X = Math.Clamp(position.X, xMin, xMax);
+        trans.Position = position;
+    }
+
+    void Slice()
+    {
+        cutActive = true;
+        knifeSlice!.Slice();
+    }
+
+    public void GroundReached()
+    {
+        OnGroundReached.Invoke();
+        knifeSlice!.multiplier = 1f;
+    }
+
+    public void SliceCompleted()
+    {
+        cutActive = false;
+        OnSliceCompleted.Invoke();
+        knifeCollider!.Enabled = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Sliceable"))
+        {
+            knifeSlice!.multiplier = BladeInBlockPace;
+            OnSliceCollided.Invoke();
+            // Off until the stroke is over, so a stroke reports the block once.
+            knifeCollider!.Enabled = false;
+            UIManager.instance?.Vibrate();
+        }
+        if (other.CompareTag("Enemy"))
+        {
+            knifeSlice!.Enabled = false;
+            knifeCollider!.Enabled = false;
+            OnEnemyHit.Invoke();
+        }
+    }
+
+    IEnumerator GenerateKnife()
+    {
+        int k = Preferences.KnifeCount;
+        if (k is -1 or -2)
+        {
+            Host.Log.Write("Setuplater");
+            if (k == -2)
+            {
+                SetKnifeMesh(ProgressKnife);
+                SetKnifeMaterial(ProgressKnife);
+            }
+            yield break;
+        }
+        if (k < 0) yield break;
+        SetKnifeMesh(k);
+        yield return Wait.Seconds(0.1f);
+        SetKnifeMaterial(k);
+    }
+
+    void SetKnifeMesh(int index) =>
+        Node.GetChild(0).GetComponent<MeshFilter>()!.SharedMesh = ShopManager.instance!.KnifeToolMeshes[index];
+
+    void SetKnifeMaterial(int index) =>
+        GetComponentInChildren<MeshRenderer>()!.SharedMaterial = ShopManager.instance!.KnifeHandleMaterial[index];
 }

@@ -1,6 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using Softcut.Engine.Events;
+using Softcut.Engine.Input;
+using Softcut.Engine.Physics;
 using Softcut.Engine.Scenes;
+using Softcut.Game.Progress;
+using Softcut.Game.Ui;
 
 namespace Softcut.Game.Tools;
 
@@ -8,9 +13,122 @@ namespace Softcut.Game.Tools;
 public sealed class StickMovement : Component
 {
     public float tapDelay;
+    public float stickSpeed;
+    public Vector2 xLimits;
+    public Vector2 zLimits;
     public SceneEvent OnPokeCompleted = new();
     public SceneEvent OnGroundReached = new();
     public SceneEvent OnStickCollided = new();
     public SceneEvent OnEnemyHit = new();
     [RuntimeOnly] public List<Vector3> pokePoints = new();
+    public CreateHole? createHole;
+    public DrawShape? drawShape;
+    public bool Needel;
+    public bool Heart;
+    [RuntimeOnly] public bool pokeActive;
+    float startTime;
+    float endTime;
+    Touch touch;
+    Node? trans;
+    StickPoking? stickPoke;
+    Collider? stickCollider;
+
+    protected override void OnEnable()
+    {
+        // The needle and the heart keep the look they have in the scene.
+        if (Needel || Heart) return;
+        StartRoutine(GeneratePoke(), nameof(GeneratePoke));
+    }
+
+    protected override void Start()
+    {
+        trans = Node;
+        stickPoke = GetComponent<StickPoking>();
+        stickCollider = GetComponentInChildren<Collider>();
+    }
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (pokeActive || input.TouchCount == 0) return;
+        touch = input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began: TouchBegin(); break;
+            case TouchPhase.Moved: TouchActive(); break;
+            case TouchPhase.Ended: TouchEnded(); break;
+        }
+    }
+
+    void TouchBegin() => startTime = Host.Time.Time;
+
+    void TouchActive() => MoveStick();
+
+    void TouchEnded()
+    {
+        endTime = Host.Time.Time;
+        if (endTime - startTime < tapDelay) Poke();
+    }
+
+    void MoveStick() => DragMotion.Follow(trans!, touch.DeltaPosition, Host.Time.DeltaTime, stickSpeed, xLimits, zLimits);
+
+    void Poke()
+    {
+        pokeActive = true;
+        stickPoke!.Poke();
+    }
+
+    public void GroundReached()
+    {
+        OnGroundReached.Invoke();
+        stickPoke!.multiplier = 1f;
+    }
+
+    public void SliceCompleted()
+    {
+        pokeActive = false;
+        OnPokeCompleted.Invoke();
+        stickCollider!.Enabled = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Sliceable"))
+        {
+            pokePoints.Add(trans!.Position);
+            OnStickCollided.Invoke();
+            UIManager.instance?.Vibrate();
+            // Off until the stroke is over: one poke point per stroke.
+            stickCollider!.Enabled = false;
+        }
+        if (other.CompareTag("Enemy"))
+        {
+            stickPoke!.Enabled = false;
+            stickCollider!.Enabled = false;
+            OnEnemyHit.Invoke();
+        }
+        if (other.CompareTag("Helper")) FollowHelper(other.Node);
+    }
+
+    /// <summary>A helper marker stops the stick where it is and draws the line of holes from there.</summary>
+    void FollowHelper(Node helper)
+    {
+        helper.GetComponent<Collider>()!.Enabled = false;
+        createHole!.HoleRayCast();
+        drawShape!.Draw(trans!);
+        pokePoints.Add(trans!.Position);
+        OnStickCollided.Invoke();
+        stickCollider!.Enabled = false;
+        stickPoke!.multiplier = 0f;
+        stickPoke.Enabled = false;
+        pokeActive = false;
+        Enabled = false;
+    }
+
+    IEnumerator GeneratePoke()
+    {
+        int k = Preferences.PokeCount;
+        if (k is -1 or -2) Host.Log.Write("Setuplater");
+        yield break;
+    }
 }

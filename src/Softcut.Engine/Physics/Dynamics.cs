@@ -1,0 +1,363 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Softcut.Engine.Meshes;
+
+namespace Softcut.Engine.Physics;
+
+/// <summary>
+/// Falling, bouncing and resting bodies, simulated with Jitter2. Every non-trigger collider that does
+/// not move with a body is a fixed body of the library that follows its node. The library's world is
+/// made with the first moving body, and a mesh's collision copy only when a moving body comes near it,
+/// so cuts made while nothing falls cost nothing here. Moving bodies collide with fixed ones only, not
+/// with each other: each comes to rest on its own, which keeps a few hundred resting sprinkles free.
+/// </summary>
+internal sealed class Dynamics : IDisposable
+{
+    const float SleepDelay = 0.5f;
+    const float CcdSpeed = 1f;
+    const float SleepSpin = 0.2f;
+    const float SleepSpeed = 0.05f;
+    const float NearMargin = 0.5f;
+
+    sealed class MovingBody
+    {
+        public required Rigidbody Source;
+        public RigidBody? Body;
+        public bool Dirty = true;
+        public readonly List<Collider> Colliders = new();
+        public List<Collider> Touching = new();
+        public List<Collider> Fresh = new();
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Velocity;
+        public bool WakePending;
+    }
+
+    sealed class FixedBody
+    {
+        public required Collider Source;
+        public RigidBody? Body;
+        public bool Built;
+        public Matrix4x4 Pose;
+        public Vector3 Scale;
+        public int MeshVersion;
+    }
+
+    World? world;
+    readonly List<MovingBody> moving = new();
+    readonly List<FixedBody> fixedBodies = new();
+    readonly Dictionary<ulong, Collider> shapeOwners = new();
+    readonly List<Collider> claimed = new();
+    bool copyMade;
+
+    public void Add(Collider collider)
+    {
+        var owner = Owner(collider);
+        if (owner != null) owner.Dirty = true;
+        else fixedBodies.Add(new FixedBody { Source = collider });
+    }
+
+    public void Remove(Collider collider)
+    {
+        for (int i = 0; i < fixedBodies.Count; i++)
+            if (fixedBodies[i].Source == collider)
+            {
+                RemoveBody(fixedBodies[i].Body);
+                fixedBodies.RemoveAt(i);
+                return;
+            }
+        foreach (var m in moving)
+            if (m.Colliders.Contains(collider)) m.Dirty = true;
+    }
+
+    public void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.isKinematic) return;
+        moving.Add(new MovingBody { Source = rigidbody });
+    }
+
+    public void Remove(Rigidbody rigidbody)
+    {
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var m = moving[i];
+            if (m.Source != rigidbody) continue;
+            RemoveBody(m.Body);
+            moving.RemoveAt(i);
+            // Colliders that stay behind now stand still.
+            foreach (var c in m.Colliders)
+                if (c.IsActiveAndEnabled && !c.isTrigger) fixedBodies.Add(new FixedBody { Source = c });
+            return;
+        }
+    }
+
+    MovingBody? Owner(Collider collider)
+    {
+        var rb = collider.attachedRigidbody;
+        if (rb == null) return null;
+        foreach (var m in moving)
+            if (m.Source == rb) return m;
+        return null;
+    }
+
+    /// <summary>Advances the moving bodies and reports the pairs that started to touch.</summary>
+    public void Step(float dt, List<ContactBegan> began)
+    {
+        if (moving.Count == 0 || dt <= 0f) return;
+        world ??= CreateWorld();
+        foreach (var m in moving)
+            if (m.Dirty) Build(m, dt);
+        var near = NearBox();
+        copyMade = false;
+        foreach (var f in fixedBodies) Follow(f, near);
+        foreach (var m in moving) Push(m);
+        world.Step(dt, multiThread: false);
+        foreach (var m in moving)
+        {
+            Pull(m);
+            Contacts(m, began);
+        }
+    }
+
+    static World CreateWorld() => new() { BroadPhaseFilter = new FixedOnlyFilter(), };
+
+    void Build(MovingBody m, float dt)
+    {
+        m.Dirty = false;
+        RemoveBody(m.Body);
+        m.Body = null;
+        m.Colliders.Clear();
+        var node = m.Source.Node;
+        foreach (var c in node.GetComponentsInChildren<Collider>())
+            if (c.IsActiveAndEnabled && !c.isTrigger && c.attachedRigidbody == m.Source) m.Colliders.Add(c);
+        claimed.Clear();
+        claimed.AddRange(m.Colliders);
+        fixedBodies.RemoveAll(f => claimed.Contains(f.Source) && RemoveBody(f.Body));
+        if (m.Colliders.Count == 0) return;
+
+        var body = world!.CreateRigidBody();
+        var inverse = Quaternion.Conjugate(node.Rotation);
+        foreach (var c in m.Colliders)
+        {
+            // Each shape sits in the body's frame: the node's position and rotation, not its scale.
+            var shape = ShapeOf(c, out var centre);
+            var offset = Vector3.Transform(centre - node.Position, inverse);
+            var turn = Quaternion.Normalize(inverse * c.Node.Rotation);
+            RigidBodyShape placed = offset.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 0.999999f
+                ? shape
+                : new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(turn));
+            body.AddShape(placed, MassInertiaUpdateMode.Preserve);
+            shapeOwners[placed.ShapeId] = c;
+        }
+        var rb = m.Source;
+        body.SetMassInertia(MathF.Max(rb.mass, 1e-4f));
+        body.Position = node.Position;
+        body.Orientation = node.Rotation;
+        body.Velocity = rb.velocity;
+        body.AngularVelocity = rb.angularVelocity;
+        body.AffectedByGravity = rb.useGravity;
+        body.Restitution = Math.Clamp(rb.bounciness, 0f, 1f);
+        body.Friction = MathF.Max(rb.friction, 0f);
+        body.Damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
+        body.DeactivationTime = TimeSpan.FromSeconds(SleepDelay);
+        body.DeactivationThreshold = (SleepSpin, SleepSpeed);
+        // Small fast bodies tunnel through thin triangles without continuous detection.
+        body.EnableCcd = false;
+        m.Body = body;
+        m.Position = node.Position;
+        m.Rotation = node.Rotation;
+        m.Velocity = rb.velocity;
+        m.Touching.Clear();
+    }
+
+    /// <summary>The library shape of a collider, sized by its node's scale, and its centre in world space.</summary>
+    static RigidBodyShape ShapeOf(Collider c, out Vector3 centre)
+    {
+        var scale = Vector3.Abs(c.Node.LossyScale);
+        switch (c)
+        {
+            case BoxCollider box:
+                centre = c.Node.TransformPoint(box.center);
+                return new BoxShape(Positive(box.size * scale));
+            case SphereCollider sphere:
+                centre = c.Node.TransformPoint(sphere.center);
+                return new SphereShape(MathF.Max(sphere.WorldRadius, 1e-4f));
+            case CapsuleCollider capsule:
+                centre = c.Node.TransformPoint(capsule.center);
+                return new CapsuleShape(MathF.Max(capsule.WorldRadius, 1e-4f), 2f * capsule.WorldHalfSegment);
+            default:
+                // A moving body cannot be concave: its mesh counts as the mesh's bounds.
+                var bounds = ((MeshCollider)c).sharedMesh?.Bounds ?? new Bounds(Vector3.Zero, new Vector3(0.05f));
+                centre = c.Node.TransformPoint(bounds.Center);
+                return new BoxShape(Positive(bounds.Size * scale));
+        }
+    }
+
+    static JVector Positive(Vector3 size) => Vector3.Max(size, new Vector3(1e-4f));
+
+    /// <summary>Where moving bodies may be next: the box around the awake ones, with room to travel.</summary>
+    Bounds? NearBox()
+    {
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        bool any = false;
+        foreach (var m in moving)
+        {
+            if (m.Body == null || !m.Body.IsActive) continue;
+            var reach = new Vector3(NearMargin + ((Vector3)m.Body.Velocity).Length() * 0.25f);
+            Vector3 p = m.Body.Position;
+            min = Vector3.Min(min, p - reach);
+            max = Vector3.Max(max, p + reach);
+            any = true;
+        }
+        return any ? Bounds.FromMinMax(min, max) : null;
+    }
+
+    void Follow(FixedBody f, Bounds? near)
+    {
+        var node = f.Source.Node;
+        var pose = node.LocalToWorldMatrix;
+        var scale = Vector3.Abs(node.LossyScale);
+        int version = (f.Source as MeshCollider)?.sharedMesh?.Version ?? 0;
+        if (f.Built && scale == f.Scale && version == f.MeshVersion)
+        {
+            if (pose == f.Pose) return;
+            f.Pose = pose;
+            if (f.Body == null) return;
+            f.Body.Position = node.Position;
+            f.Body.Orientation = node.Rotation;
+            return;
+        }
+        bool mesh = f.Source is MeshCollider;
+        // One collision copy a frame at most, so that the pieces of a cut block spread the cost.
+        if (mesh && f.Built && copyMade) return;
+        if (mesh && (copyMade || near == null || !near.Value.Intersects(f.Source.WorldBounds())))
+        {
+            // Nothing near yet, or another copy was made this frame: built on a later frame.
+            RemoveBody(f.Body);
+            f.Body = null;
+            f.Built = false;
+            return;
+        }
+        RemoveBody(f.Body);
+        f.Body = null;
+        f.Built = true;
+        f.Pose = pose;
+        f.Scale = scale;
+        f.MeshVersion = version;
+        var body = world!.CreateRigidBody();
+        // Placed before its shapes go in: moving a body moves every shape's proxy.
+        body.MotionType = MotionType.Static;
+        body.Position = node.Position;
+        body.Orientation = node.Rotation;
+        if (f.Source is MeshCollider meshCollider)
+        {
+            copyMade = true;
+            var copy = meshCollider.sharedMesh == null ? null : CollisionCopy.Build(meshCollider.sharedMesh, scale, Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(node.Rotation)));
+            if (copy == null) { world.Remove(body); return; }
+            var triangles = TriangleShape.CreateAllShapes(copy).ToArray();
+            body.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
+            foreach (var triangle in triangles) shapeOwners[triangle.ShapeId] = f.Source;
+        }
+        else
+        {
+            var shape = ShapeOf(f.Source, out var centre);
+            var offset = Vector3.Transform(centre - node.Position, Quaternion.Conjugate(node.Rotation));
+            RigidBodyShape placed = offset.LengthSquared() < 1e-12f ? shape : new TransformedShape(shape, offset);
+            body.AddShape(placed, MassInertiaUpdateMode.Preserve);
+            shapeOwners[placed.ShapeId] = f.Source;
+        }
+        f.Body = body;
+    }
+
+    /// <summary>Code may move a body's node, change its velocity or switch its gravity between frames.</summary>
+    static void Push(MovingBody m)
+    {
+        var body = m.Body;
+        if (body == null) return;
+        var node = m.Source.Node;
+        var rb = m.Source;
+        if (node.Position != m.Position || node.Rotation != m.Rotation)
+        {
+            body.Position = node.Position;
+            body.Orientation = node.Rotation;
+        }
+        if (rb.velocity != m.Velocity) body.Velocity = rb.velocity;
+        // Continuous detection costs even a sleeping body dearly: only fast bodies get it.
+        body.EnableCcd = body.IsActive && ((Vector3)body.Velocity).LengthSquared() > CcdSpeed * CcdSpeed;
+        if (body.AffectedByGravity != rb.useGravity)
+        {
+            body.AffectedByGravity = rb.useGravity;
+            body.SetActivationState(true);
+            m.WakePending = rb.useGravity;
+        }
+    }
+
+    static void Pull(MovingBody m)
+    {
+        var body = m.Body;
+        if (body == null) return;
+        var node = m.Source.Node;
+        // A wake asked for in the very step the body fell asleep is lost: ask again until it holds.
+        if (m.WakePending)
+        {
+            if (body.IsActive) m.WakePending = false;
+            else body.SetActivationState(true);
+        }
+        if (body.IsActive)
+        {
+            node.Position = body.Position;
+            node.Rotation = body.Orientation;
+        }
+        // What the node reads back, so that only a move by code counts as one next frame.
+        m.Position = node.Position;
+        m.Rotation = node.Rotation;
+        m.Source.velocity = body.Velocity;
+        m.Source.angularVelocity = body.AngularVelocity;
+        m.Velocity = m.Source.velocity;
+    }
+
+    void Contacts(MovingBody m, List<ContactBegan> began)
+    {
+        var body = m.Body;
+        if (body == null || !body.IsActive) return;
+        m.Fresh.Clear();
+        foreach (var arbiter in body.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!shapeOwners.TryGetValue(data.Key.Key1, out var first) || !shapeOwners.TryGetValue(data.Key.Key2, out var second)) continue;
+            bool ownFirst = arbiter.Body1 == body;
+            var own = ownFirst ? first : second;
+            var other = ownFirst ? second : first;
+            if (m.Fresh.Contains(other)) continue;
+            m.Fresh.Add(other);
+            if (m.Touching.Contains(other)) continue;
+            Vector3 point = (Vector3)arbiter.Body1.Position + (Vector3)data.Contact0.RelativePosition1;
+            Vector3 normal = data.Contact0.Normal;
+            began.Add(new ContactBegan(own, other, point, ownFirst ? normal : -normal));
+        }
+        (m.Touching, m.Fresh) = (m.Fresh, m.Touching);
+    }
+
+    bool RemoveBody(RigidBody? body)
+    {
+        if (body == null || world == null) return true;
+        foreach (var shape in body.Shapes) shapeOwners.Remove(shape.ShapeId);
+        world.Remove(body);
+        return true;
+    }
+
+    public void Dispose() => world?.Dispose();
+
+    /// <summary>Moving bodies meet fixed ones only.</summary>
+    sealed class FixedOnlyFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+            !(a is RigidBodyShape sa && b is RigidBodyShape sb &&
+              sa.RigidBody is { MotionType: MotionType.Dynamic } && sb.RigidBody is { MotionType: MotionType.Dynamic });
+    }
+}

@@ -1,0 +1,55 @@
+using System.Collections;
+using Softcut.Engine.Physics;
+using Softcut.Engine.Rendering;
+using Softcut.Engine.Routines;
+using Softcut.Engine.Scenes;
+using Softcut.Game.Level;
+
+namespace Softcut.Game.Tools;
+
+/// <summary>Spawns a burst of sprinkles, one per frame, and reports the burst to the level.</summary>
+public sealed class CreateSprinkle : Component
+{
+    const int FewestItems = 30;
+    const int MostItems = 34;
+
+    public Node[] sprinklePrefab = Array.Empty<Node>();
+    public Node[] positions = Array.Empty<Node>();
+    public Material[] SprinkleMat = Array.Empty<Material>();
+    public Node? parent;
+    SprinkleToolMovement? sm;
+    LevelManager? lm;
+
+    protected override void Start()
+    {
+        sm = Host.FindComponent<SprinkleToolMovement>(includeInactive: true);
+        lm = Host.FindComponent<LevelManager>(includeInactive: true);
+    }
+
+    public void CreateSprinkleItems() => StartRoutine(GenerateItems(), nameof(GenerateItems));
+
+    IEnumerator GenerateItems()
+    {
+        var random = Host.Random;
+        int count = random.Range(FewestItems, MostItems + 1);
+        int spawn = 0;
+        for (int i = 0; i < count; i++)
+        {
+            // The first item of a burst comes from the second spawn point; the points are used in turn.
+            spawn++;
+            if (spawn >= positions.Length) spawn = 0;
+            var template = sprinklePrefab[random.Range(0, sprinklePrefab.Length)];
+            var point = positions[spawn];
+            var item = Host.Instantiate(template, parent);
+            item.SetPositionAndRotation(point.Position, point.Rotation);
+            item.GetComponent<MeshRenderer>()!.SharedMaterial = SprinkleMat[random.Range(0, SprinkleMat.Length)];
+            item.GetComponent<Rigidbody>()!.useGravity = true;
+            yield return Wait.Seconds(0.001f);
+        }
+        sm!.sprinkleActive = false;
+        lm!.BaseReached();
+        // The step is tested before this burst is counted.
+        lm.UpdateSprinkle();
+        lm.HitCollider();
+    }
+}

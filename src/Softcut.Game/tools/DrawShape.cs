@@ -1,0 +1,49 @@
+using System.Collections;
+using System.Numerics;
+using Softcut.Engine.Events;
+using Softcut.Engine.Scenes;
+
+namespace Softcut.Game.Tools;
+
+/// <summary>Moves a tool along a curve for a second and leaves a hole marker below it in every frame.</summary>
+public sealed class DrawShape : Component
+{
+    public Vector3 endPoint;
+    public SceneEvent OnDrawComplete = new();
+    public Node? holePrefab;
+    public Node? parent;
+    Vector3 startPoint;
+    Vector3 endpos;
+    Vector3 center;
+
+    public void Draw(Node tool)
+    {
+        startPoint = tool.Position;
+        endpos = startPoint + endPoint;
+        center = (startPoint + endpos) / 2f - new Vector3(0f, 0f, 0.1f);
+        StartRoutine(MoveToPosition(tool, 1f), nameof(MoveToPosition));
+    }
+
+    /// <summary>One marker per frame, so their spacing follows the frame rate; the last one exactly at the end.</summary>
+    IEnumerator MoveToPosition(Node target, float timeToMove)
+    {
+        float t = 0f;
+        while (t < 1f)
+        {
+            t += Host.Time.DeltaTime / timeToMove;
+            target.Position = Bezier(t, startPoint, endpos, center);
+            HoleMarker.PlaceBelow(Host, target.Position, holePrefab!, parent);
+            yield return null;
+        }
+        OnDrawComplete.Invoke();
+    }
+
+    /// <summary>The quadratic Bézier curve from a to c with control point b, the last argument.</summary>
+    public Vector3 Bezier(float t, Vector3 a, Vector3 c, Vector3 b)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        var p = Vector3.Lerp(a, b, t);
+        var q = Vector3.Lerp(b, c, t);
+        return Vector3.Lerp(p, q, t);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Softcut.Engine.Physics;
+using Softcut.Engine.Scenes;
+using Xunit;
+
+namespace Softcut.Tests.Physics;
+
+public sealed class BodyTests : IDisposable
+{
+    readonly EmptyScenes scenes = new();
+
+    public void Dispose() => scenes.Dispose();
+
+    Node Sprinkle(Vector3 at, float turn)
+    {
+        var node = new Node("Sprinkle") { LocalPosition = at, LocalEulerAngles = new Vector3(turn, turn * 2f, 0) };
+        node.AddComponent<BoxCollider>().size = new Vector3(0.03f, 0.03f, 0.12f);
+        var body = node.AddComponent<Rigidbody>();
+        body.mass = 0.01f;
+        body.bounciness = 0.3f;
+        body.angularDrag = 3f;
+        return scenes.Add(node);
+    }
+
+    [Fact]
+    public void ABurstFallsOntoTheBlockAndTheBaseAndComesToRest()
+    {
+        scenes.Block<MeshCollider>("Block", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
+        scenes.Block<BoxCollider>("Base", new Vector3(0, -0.1f, 0), new Vector3(4, 0.2f, 4));
+        var random = new Random(3);
+        var sprinkles = new List<Node>();
+        for (int i = 0; i < 32; i++)
+        {
+            // Most above the block, a few beside it.
+            var x = (float)random.NextDouble() * 1.6f - 0.8f;
+            var z = (float)random.NextDouble() * 0.8f - 0.4f;
+            sprinkles.Add(Sprinkle(new Vector3(x, 2f, z), i * 11f));
+            scenes.Host.Step();
+        }
+        float highest = 2f;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            scenes.Host.Step();
+            if (frame == 10) highest = sprinkles.Max(s => s.Position.Y);
+        }
+        Assert.Empty(scenes.Host.Exceptions.Select(e => e.ToString()));
+        Assert.True(highest < 2f, "they fall");
+        foreach (var s in sprinkles)
+        {
+            var body = s.GetComponent<Rigidbody>()!;
+            Assert.True(body.velocity.Length() < 0.05f, $"still moving at {s.Position}");
+            // On the block's top (y = 1) or on the base (y = 0), within a sprinkle's length.
+            float edge = MathF.Max(MathF.Abs(s.Position.X), MathF.Abs(s.Position.Z));
+            bool onTop = s.Position.Y > 0.5f;
+            Assert.True(onTop ? edge < 0.56f : edge > 0.44f, $"{s.Position} is inside the block");
+            Assert.InRange(s.Position.Y - (onTop ? 1f : 0f), 0f, 0.08f);
+        }
+        Assert.Contains(sprinkles, s => s.Position.Y > 0.9f);
+        Assert.Contains(sprinkles, s => s.Position.Y < 0.1f);
+    }
+
+    [Fact]
+    public void ACollisionIsToldOnceToBothSidesAndABodyMovedByCodeGoesThere()
+    {
+        var catcher = scenes.Block<BoxCollider>("Catch", Vector3.Zero, new Vector3(2, 0.2f, 2));
+        var catchLog = catcher.AddComponent<ContactLog>();
+        var falling = Sprinkle(new Vector3(0, 1, 0), 0f);
+        var fallingLog = falling.AddComponent<ContactLog>();
+        scenes.Host.RunSeconds(2f);
+        Assert.Equal(["collision Sprinkle"], catchLog.Entries);
+        Assert.Equal(["collision Catch"], fallingLog.Entries);
+
+        falling.Position = new Vector3(0.5f, 1.5f, 0.5f);
+        scenes.Host.Step();
+        Assert.True(falling.Position.Y > 1.4f && MathF.Abs(falling.Position.X - 0.5f) < 1e-4f, $"{falling.Position}");
+        scenes.Host.RunSeconds(2f);
+        Assert.Equal(2, catchLog.Entries.Count);
+    }
+
+    [Fact]
+    public void GravitySwitchedOnLaterStartsTheFall()
+    {
+        var floating = Sprinkle(new Vector3(0, 1, 0), 0f);
+        var body = floating.GetComponent<Rigidbody>()!;
+        body.useGravity = false;
+        scenes.Host.RunFrames(30);
+        Assert.Equal(1f, floating.Position.Y, 4);
+        body.useGravity = true;
+        scenes.Host.RunFrames(30);
+        Assert.True(floating.Position.Y < 0.8f);
+    }
+}

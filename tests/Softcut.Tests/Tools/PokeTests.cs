@@ -1,0 +1,153 @@
+using System.Numerics;
+using Softcut.Engine.Physics;
+using Softcut.Engine.Scenes;
+using Softcut.Game.Tools;
+
+namespace Softcut.Tests.Tools;
+
+public sealed class PokeTests : IDisposable
+{
+    readonly ToolLevel level = new(Scenes.Poke);
+    readonly EventLog events = new();
+    readonly StickMovement stick;
+    readonly StickPoking poking;
+
+    public PokeTests()
+    {
+        stick = level.Find<StickMovement>("Stick");
+        poking = level.Find<StickPoking>("Stick");
+        events.Watch(stick.OnStickCollided, "collided");
+        events.Watch(stick.OnGroundReached, "ground");
+        events.Watch(stick.OnPokeCompleted, "completed");
+        events.Watch(level.Find<DrawShape>("Stick/Shape").OnDrawComplete, "drawn");
+        // A level that starts with poking: the scene brings the stick in.
+        poking.MoveTostartingPosition();
+        level.Host.RunSeconds(1.1f);
+    }
+
+    public void Dispose() => level.Dispose();
+
+    IReadOnlyList<Node> Holes => level.Node("Holes").Children;
+
+    void PokeToTheEnd()
+    {
+        level.Tap();
+        Assert.True(level.Host.RunUntil(() => !stick.pokeActive, 60 * 5), "the stroke never ended");
+    }
+
+    [Fact]
+    public void DragsMoveTheStickOverTheBlockWithinItsLimits()
+    {
+        Assert.True(stick.Enabled);
+        // 0.34 px a frame is inside the dead zone; 0.35 is not.
+        level.Play("drag 500 900 510.2 900 0.5");
+        Assert.Equal(0f, stick.Node.Position.X);
+        level.Play("drag 500 900 510.5 900 0.5");
+        Assert.True(stick.Node.Position.X > 0f);
+
+        // Up the screen moves the stick away (+z); far drags stop at the limits.
+        level.Play("drag 500 900 900 100 2");
+        Assert.Equal(new Vector3(0.9f, 2.9f, 0.9f), stick.Node.Position);
+        level.Play("drag 900 100 0 1900 3");
+        Assert.Equal(new Vector3(-0.9f, 2.9f, -0.9f), stick.Node.Position);
+    }
+
+    [Fact]
+    public void EachStrokeRecordsOnePokeAndLeavesAHoleMarkerOnTheBlock()
+    {
+        level.Play("drag 500 900 530 870 0.5");
+        var at = stick.Node.Position;
+        PokeToTheEnd();
+        Assert.Equal(["collided", "ground", "completed"], events.Entries);
+        Assert.Equal([at], stick.pokePoints);
+
+        var hole = Assert.Single(Holes);
+        var surface = new Vector3(at.X, 2f, at.Z);
+        Assert.True(Vector3.Distance(surface + Vector3.Normalize(surface) * 0.01f, hole.Position) < 1e-4f, $"hole at {hole.Position}");
+        Assert.True(Vector3.Distance(Vector3.UnitY, hole.Forward) < 1e-4f, "the hole faces up");
+
+        // The step of one poke is done: the next one starts after the base turn.
+        Assert.Equal(1, level.Level.activePokeIndex);
+        level.Host.RunSeconds(0.8f);
+        PokeToTheEnd();
+        Assert.Equal(2, stick.pokePoints.Count);
+        Assert.Equal(2, Holes.Count);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void OnlyThePlainStickLooksUpTheStoredStick(bool needle, bool heart, bool looksUp)
+    {
+        stick.Needel = needle;
+        stick.Heart = heart;
+        level.Host.Log.Clear();
+        stick.Enabled = false;
+        stick.Enabled = true;
+        // No stick chosen yet: the scene's own look stays.
+        Assert.Equal(looksUp, level.Host.Log.Contains("Setuplater"));
+    }
+
+    [Theory]
+    [InlineData("tools/stick_needle")]
+    [InlineData("tools/stick_heart")]
+    public void TheNeedleAndTheHeartPokeLikeTheStick(string template)
+    {
+        using var variant = new ToolLevel(Scenes.Poke.Replace("\"tools/stick\"", $"\"{template}\""));
+        var s = variant.Find<StickMovement>("Stick");
+        Assert.True(s.Needel || s.Heart);
+        variant.Find<StickPoking>("Stick").MoveTostartingPosition();
+        variant.Host.RunSeconds(1.1f);
+        variant.Tap();
+        Assert.True(variant.Host.RunUntil(() => !s.pokeActive, 60 * 5));
+        Assert.Single(s.pokePoints);
+        Assert.Empty(variant.Host.Exceptions);
+    }
+
+    [Fact]
+    public void AStrokeBesideTheBlockRecordsNothing()
+    {
+        level.Node("Base/Block").SetActive(false);
+        PokeToTheEnd();
+        Assert.Equal(["ground", "completed"], events.Entries);
+        Assert.Empty(stick.pokePoints);
+        Assert.Empty(Holes);
+        Assert.Equal(0, level.Level.activePokeIndex);
+    }
+
+    [Fact]
+    public void AHelperMarkerStopsTheStickAndDrawsACurvedLineOfHoles()
+    {
+        // One frame of half a pixel left and down: half a unit each way at this follow rate.
+        level.Play("drag 500 900 499.5 900.5 0.016");
+        var start = stick.Node.Position;
+        Assert.Equal(new Vector3(-0.5f, 2.9f, -0.5f) with { Y = start.Y }, start, new Tolerance(0.02f));
+        level.Tap();
+        Assert.True(level.Host.RunUntil(() => events.Entries.Contains("collided"), 120));
+        Assert.False(stick.Enabled);
+        Assert.False(level.Node("HelperMark").GetComponent<Collider>()!.Enabled);
+
+        level.Host.RunSeconds(1.1f);
+        Assert.Equal(["collided", "drawn"], events.Entries);
+        var end = start + new Vector3(0.8f, 0f, 0f);
+        Assert.True(Vector3.Distance(end, stick.Node.Position) < 1e-4f);
+        // The contact's own hole, then one per frame along the curve.
+        Assert.InRange(Holes.Count, 58, 63);
+        var middle = Holes[Holes.Count / 2].Position;
+        Assert.True(middle.Z < start.Z - 0.03f, "the line bows towards the viewer");
+        Assert.All(Holes, h => Assert.InRange(h.Position.Y, 2f, 2.02f));
+        // OnDrawComplete let the level go on: the first step is done.
+        Assert.Equal(1, level.Level.activePokeIndex);
+        // The curve's routine takes its first step before the contact's point is recorded.
+        var centre = (start + end) / 2f - new Vector3(0, 0, 0.1f);
+        var first = level.Find<DrawShape>("Stick/Shape").Bezier(1f / 60f, start, end, centre);
+        Assert.True(Vector3.Distance(first, Assert.Single(stick.pokePoints)) < 1e-4f);
+    }
+
+    sealed class Tolerance(float within) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= within;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

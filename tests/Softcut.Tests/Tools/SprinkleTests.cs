@@ -1,0 +1,85 @@
+using System.Numerics;
+using Softcut.Engine.Physics;
+using Softcut.Engine.Scenes;
+using Softcut.Game.Tools;
+
+namespace Softcut.Tests.Tools;
+
+public sealed class SprinkleTests : IDisposable
+{
+    readonly ToolLevel level = new(Scenes.Sprinkle);
+    readonly SprinkleToolMovement shaker;
+
+    public SprinkleTests()
+    {
+        shaker = level.Find<SprinkleToolMovement>("Shaker");
+        // A level that starts with sprinkling: the scene brings the shaker in.
+        shaker.MoveTostartingPosition();
+        level.Host.RunSeconds(1.1f);
+    }
+
+    public void Dispose() => level.Dispose();
+
+    List<Node> Sprinkles => level.Host.FindAllWithTag("Sprinkle");
+
+    void Burst()
+    {
+        level.Tap();
+        Assert.True(level.Host.RunUntil(() => !shaker.sprinkleActive, 60 * 2), "the burst never ended");
+    }
+
+    [Fact]
+    public void ABurstFallsOntoTheBlockAndComesToRest()
+    {
+        Assert.True(shaker.Enabled);
+        Assert.Equal(1f, shaker.sprinkleTransform!.LocalPosition.Y);
+        level.Tap();
+        Assert.True(shaker.sprinkleActive);
+        // A tap while the burst is spawned does nothing.
+        level.Host.RunFrames(5);
+        level.Tap();
+        Assert.True(level.Host.RunUntil(() => !shaker.sprinkleActive, 120));
+        int count = Sprinkles.Count;
+        Assert.InRange(count, 30, 34);
+
+        level.Host.RunSeconds(3f);
+        Assert.Equal(count, Sprinkles.Count);
+        foreach (var s in Sprinkles)
+        {
+            Assert.True(s.GetComponent<Rigidbody>()!.velocity.Length() < 0.05f, $"{s.Name} still moving at {s.Position}");
+            Assert.InRange(s.Position.Y, 2f, 2.08f);
+        }
+        var probe = level.Find<SprinkleMovement>("Shaker/Probe");
+        Assert.False(probe.Node.ActiveSelf);
+        Assert.Single(probe.pokePoints);
+    }
+
+    [Fact]
+    public void EachBurstIsCountedAfterTheStepIsTested()
+    {
+        var steps = level.Level.sprinkleCount;
+        Burst();
+        Assert.Equal((0, 1), (level.Level.activeSprinkleIndex, steps[0].completedSprinkles));
+        // The second burst finds the first step complete, moves on, and counts for the next step.
+        Burst();
+        Assert.Equal((1, 1), (level.Level.activeSprinkleIndex, steps[1].completedSprinkles));
+        Burst();
+        Assert.Equal(2, level.Level.activeSprinkleIndex);
+        Assert.False(shaker.Enabled);
+    }
+
+    [Fact]
+    public void SprinklesThatFallOffTheBlockAreCaught()
+    {
+        level.Play("drag 500 900 900 900 1");
+        Assert.Equal(0.8f, shaker.Node.Position.X, 4);
+        // Past the block's edge at x = 1 the burst falls to the base; off the base, to the catch.
+        shaker.xLimits = new Vector2(-3f, 3f);
+        level.Play("drag 500 900 900 900 1");
+        Assert.True(shaker.Node.Position.X > 2.1f);
+        Burst();
+        Assert.NotEmpty(Sprinkles);
+        level.Host.RunSeconds(3f);
+        Assert.Empty(Sprinkles);
+    }
+}
