@@ -13,6 +13,7 @@ public static class SoftcutGame
     {
         ComponentTypes.Register(typeof(SoftcutGame).Assembly);
         Monetisation.AdsSettings.RegisterDecoder();
+        Engine.Animation.StateMachineBehaviours.Register(typeof(SoftcutGame).Assembly);
     }
 
     /// <param name="playerDataFolder">Where the event log goes; without one the reports stay in memory.</param>

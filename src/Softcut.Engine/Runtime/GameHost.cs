@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
     public DelayedCalls DelayedCalls { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
+    public Engine.Animation.AnimationSystem Animation { get; } = new();
     public Physics.PhysicsWorld Physics { get; } = new();
 
     /// <summary>The house ad network, ticked after the frame's updates.</summary>
@@ -71,6 +72,7 @@ public sealed class GameHost : IDisposable
         Ads = new Ads.HouseAdNetwork(options.AdNetwork ?? new Ads.AdNetworkSettings(), options.Seed);
         AfterUpdate.Add(Ads);
         Reports = options.Reports ?? new Reporting.ReportingServices(new Reporting.EventLog(null));
+        AfterUpdate.Add(Animation);
         Current = this;
     }
 

@@ -6,7 +6,7 @@ using Softcut.Engine.Rendering;
 
 namespace Softcut.Engine.SceneFiles;
 
-/// <summary>The engine's own content kinds: meshes, materials, pictures and sound clips.</summary>
+/// <summary>The engine's own content kinds: meshes, materials, pictures, sound clips and animations.</summary>
 static class EngineAssetDecoders
 {
     internal static void RegisterAll()
@@ -19,6 +19,7 @@ static class EngineAssetDecoders
         });
         AssetDecoders.Register(typeof(Material), DecodeMaterial);
         AssetDecoders.Register(typeof(Mesh), (v, c) => MeshAssets.Decode(v, c));
+        Animation.AnimationFiles.Register();
     }
 
     static string Relative(JsonElement v, AssetContext c)

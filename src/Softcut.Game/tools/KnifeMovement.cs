@@ -96,6 +96,8 @@ public sealed class KnifeMovement : Component
     {
         if (other.CompareTag("Sliceable"))
         {
+            EmojiManager.instance?.CreateParticle();
+            AudioManager.instance?.PlayCuttingSFX();
             knifeSlice!.multiplier = BladeInBlockPace;
             OnSliceCollided.Invoke();
             // Off until the stroke is over, so a stroke reports the block once.

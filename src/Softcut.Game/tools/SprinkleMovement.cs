@@ -13,6 +13,8 @@ public sealed class SprinkleMovement : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Sliceable")) return;
+        EmojiManager.instance?.CreateParticle();
+        AudioManager.instance?.PlayPokeSFX();
         pokePoints.Add(Node.Position);
         UIManager.instance?.Vibrate();
         Node.SetActive(false);

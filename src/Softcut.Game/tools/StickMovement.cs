@@ -95,6 +95,8 @@ public sealed class StickMovement : Component
     {
         if (other.CompareTag("Sliceable"))
         {
+            EmojiManager.instance?.CreateParticle();
+            AudioManager.instance?.PlayPokeSFX();
             pokePoints.Add(trans!.Position);
             OnStickCollided.Invoke();
             UIManager.instance?.Vibrate();
@@ -116,6 +118,8 @@ public sealed class StickMovement : Component
         helper.GetComponent<Collider>()!.Enabled = false;
         createHole!.HoleRayCast();
         drawShape!.Draw(trans!);
+        EmojiManager.instance?.CreateParticle();
+        AudioManager.instance?.PlayPokeSFX();
         pokePoints.Add(trans!.Position);
         OnStickCollided.Invoke();
         stickCollider!.Enabled = false;

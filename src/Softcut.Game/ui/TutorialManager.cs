@@ -1,64 +1,87 @@
+using Softcut.Engine.Animation;
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Ui;
 using Softcut.Game.Progress;
 
 namespace Softcut.Game.Ui;
 
-/// <summary>The hand demonstrations of the first level and the one-line hint of every level.</summary>
+/// <summary>
+/// The hand demonstrations of the first level and the one-line hint of every level. The
+/// demonstrations move on when the tutorial animations call back (through TutorialHelper and
+/// DisableTutorial); the tutorial is finished for good once its last one ends in "Level_01".
+/// </summary>
 public sealed class TutorialManager : Component
 {
+    const string TutorialEnded = "TutorialEnded";
+
     public static TutorialManager? instance;
 
-    public Node? hint;
-    public Node? hand;
-    public UiText? hintText;
-    [RuntimeOnly] public bool tutorialActive;
+#pragma warning disable CS0649 // set by scene files
+    [SceneField] Animator? referenceImageAnimation;
+    [SceneField] Animator? tapToSliceAnimation;
+    [SceneField] Animator? handAnimator;
+#pragma warning restore CS0649
     [RuntimeOnly] public int index;
+    [RuntimeOnly] public bool tutorialActive = true;
+
+    Node Hint => tapToSliceAnimation!.Node;
+    Node Hand => handAnimator!.Node;
 
     protected override void Awake() => instance = this;
     protected override void Start() => onStart();
 
     public void onStart()
     {
-        if (Host.Prefs.GetInt("TutorialEnded", 0) == 1)
+        if (Host.Prefs.GetInt(TutorialEnded, 0) == 1)
         {
             tutorialActive = false;
             Enabled = false;
             return;
         }
-        hint?.SetActive(true);
-        hand?.SetActive(true);
+        Hint.SetActive(true);
+        Hand.SetActive(true);
         tutorialActive = true;
+        referenceImageAnimation!.Play("TutorialAnimation");
         PlayAnimation();
     }
 
     public void PlayAnimation()
     {
         if (!tutorialActive) return;
-        hint?.SetActive(true);
-        hand?.SetActive(true);
+        Hint.SetActive(true);
+        Hand.SetActive(true);
         switch (index)
         {
             case 0:
-            case 1: SetHint("Tap To Cut"); break;
-            case 2: SetHint("Swipe To Move"); break;
-            default: return;
+                handAnimator!.Play("FirstTap");
+                SetHintLine("Tap To Cut");
+                break;
+            case 1:
+                handAnimator!.Play(SceneName == "Level_01" ? "SecondTap" : "SecondTap2");
+                SetHintLine("Tap To Cut");
+                break;
+            case 2:
+                handAnimator!.Play("ThirdHand");
+                tapToSliceAnimation!.Play("HoldAnimation");
+                SetHintLine("Swipe To Move");
+                break;
+            default:
+                return;
         }
         index++;
     }
 
     public void EndAnimation()
     {
-        hint?.SetActive(false);
-        hand?.SetActive(false);
-        var sceneName = GameManager.instance?.scene?.Name;
-        if (index == 3 && sceneName == "Level_01")
+        Hint.SetActive(false);
+        Hand.SetActive(false);
+        if (index == 3 && SceneName == "Level_01")
         {
             tutorialActive = false;
-            Host.Prefs.SetInt("TutorialEnded", 1);
+            Host.Prefs.SetInt(TutorialEnded, 1);
             return;
         }
-        if (index == 2 && sceneName != "Level_01") tutorialActive = false;
+        if (index == 2 && SceneName != "Level_01") tutorialActive = false;
     }
 
     public void TapToCut_Enable() => ShowHint("Tap To Cut");
@@ -67,18 +90,17 @@ public sealed class TutorialManager : Component
 
     public void TapToCut_Disable()
     {
-        UIManager.instance?.pausebtn?.SetActive(true);
-        hint?.SetActive(false);
+        UIManager.instance!.pausebtn!.SetActive(true);
+        Hint.SetActive(false);
     }
+
+    static string? SceneName => GameManager.instance?.scene?.Name;
 
     void ShowHint(string line)
     {
-        hint?.SetActive(true);
-        SetHint(line);
+        Hint.SetActive(true);
+        SetHintLine(line);
     }
 
-    void SetHint(string line)
-    {
-        if (hintText != null) hintText.text = line;
-    }
+    void SetHintLine(string line) => Hint.GetChild(0).GetComponent<UiText>()!.text = line;
 }

@@ -39,6 +39,7 @@ public sealed partial class UIManager : Component
     [SceneField] internal Node? shopScreen;
     [SceneField] internal UiText? totalCoinEarnedText_s;
     internal int oldCoins;
+    [RuntimeOnly] public bool audioEnabled = true;
     [RuntimeOnly] public bool vibrationEnabled = true;
     [RuntimeOnly] public float totalpercent;
     [RuntimeOnly] public int temp;

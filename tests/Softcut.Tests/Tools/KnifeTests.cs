@@ -77,8 +77,14 @@ public sealed class KnifeTests : IDisposable
     {
         level.Play("drag 500 900 560 900 0.25");
         float cutAt = KnifeX;
+        int freeEmojis = Softcut.Game.Ui.EmojiManager.instance!.emojiPrefabs.Count;
         StrokeToTheEnd();
         Assert.Equal(["collided", "ground", "completed"], events.Entries);
+        // The contact cheers: emojis fly and the level's cutting sound plays.
+        Assert.True(Softcut.Game.Ui.EmojiManager.instance.emojiPrefabs.Count < freeEmojis);
+        var cutting = Softcut.Game.Ui.AudioManager.instance!.cuttingSFX;
+        Assert.NotNull(cutting);
+        Assert.Contains(level.Host.FindComponents<Softcut.Engine.Audio.AudioSource>(includeInactive: true), a => a.clip == cutting && a.PlayCount > 0);
         // One cut: the block and one piece, parted at the knife.
         var pieces = level.Host.Find("Pieces")!.Children;
         Assert.Single(pieces);
