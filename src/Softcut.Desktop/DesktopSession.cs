@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Softcut.Desktop.Audio;
+using Softcut.Desktop.Haptics;
 using Softcut.Desktop.Input;
 using Softcut.Desktop.Rendering;
 using Softcut.Desktop.Window;
@@ -21,6 +22,7 @@ sealed class DesktopSession : IDisposable
     readonly RaylibTextInput typing = new();
     readonly FrameRenderer renderer;
     readonly SoundOutput sound;
+    readonly HapticOutput haptics;
 
     public DesktopSession(GameHost host, string contentRoot, DesktopSettings settings, IPointerSource? scriptedPointer = null)
     {
@@ -30,6 +32,8 @@ sealed class DesktopSession : IDisposable
         host.Input.Source = scriptedPointer ?? DesktopPointer.Create(host, settings);
         renderer = new FrameRenderer(contentRoot, settings, host.Log);
         sound = new SoundOutput(contentRoot, host.Log);
+        haptics = new HapticOutput(host);
+        host.Addresses.Opening += OpenAddress;
         host.NodesDestroyed += Release;
         FitScreen();
     }
@@ -41,13 +45,14 @@ sealed class DesktopSession : IDisposable
         typing.Poll();
         host.Step();
         sound.Update(host);
+        haptics.Update();
     }
 
     /// <summary>Draws the current state; saves the frame as a PNG first when asked.</summary>
     public void Draw(string? screenshotFile = null)
     {
         Raylib.BeginDrawing();
-        renderer.Draw(host);
+        renderer.Draw(host, haptics.CameraOffset);
         if (screenshotFile != null)
         {
             // What is still batched reaches the screen first, as it would when the frame ends.
@@ -66,6 +71,12 @@ sealed class DesktopSession : IDisposable
         host.Screen.Height = Raylib.GetScreenHeight();
     }
 
+    // Only web addresses reach the system: a scene's text is not a command to run.
+    static void OpenAddress(string address)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "https" or "http") Raylib.OpenURL(uri.AbsoluteUri);
+    }
+
     void Release(IReadOnlyList<Node> nodes)
     {
         renderer.ReleaseDestroyed(nodes);
@@ -75,6 +86,8 @@ sealed class DesktopSession : IDisposable
     public void Dispose()
     {
         host.NodesDestroyed -= Release;
+        host.Addresses.Opening -= OpenAddress;
+        haptics.Dispose();
         sound.Dispose();
         renderer.Dispose();
     }

@@ -25,10 +25,11 @@ sealed class FrameRenderer : IDisposable
 
     public void ReleaseDestroyed(IReadOnlyList<Engine.Scenes.Node> nodes) => scene.ReleaseDestroyed(nodes);
 
-    public void Draw(GameHost host)
+    /// <param name="shake">The camera's haptic shake, in view space.</param>
+    public void Draw(GameHost host, System.Numerics.Vector2 shake)
     {
         Raylib.ClearBackground(Color.Black);
-        scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shake);
         ui.Draw(host);
     }
 

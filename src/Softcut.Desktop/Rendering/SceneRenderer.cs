@@ -36,7 +36,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void ReleaseDestroyed(IReadOnlyList<Node> nodes) => meshes.Release(nodes);
 
-    public void Draw(GameHost host, int width, int height)
+    public void Draw(GameHost host, int width, int height, Vector2 shake)
     {
         var camera = FindCamera(host);
         if (camera == null) return;
@@ -48,7 +48,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(CameraMatrices.Projection(camera, width / (float)height)));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(CameraMatrices.View(camera)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(CameraMatrices.View(camera) * Matrix4x4.CreateTranslation(shake.X, shake.Y, 0f)));
         Rlgl.EnableDepthTest();
         // Front faces wind clockwise on screen, which OpenGL counts as its back faces.
         Rlgl.SetCullFace(CullFront);

@@ -25,6 +25,8 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+    public Haptics.HapticFeedback Haptics { get; }
+    public AddressOpener Addresses { get; }
     public Config.RemoteSettings RemoteSettings { get; }
     public Tweens.TweenService Tweens { get; }
     public Engine.Animation.AnimationSystem Animation { get; } = new();
@@ -64,6 +66,8 @@ public sealed class GameHost : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
+        Haptics = new Haptics.HapticFeedback(() => Time.UnscaledTime);
+        Addresses = new AddressOpener(Log);
         Scenes = new SceneManager(this, options.Scenes);
         RemoteSettings = options.RemoteSettings ?? new Config.RemoteSettings();
         Tweens = new(Time);
@@ -147,11 +151,20 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>First active node with the name, active scene first.</summary>
-    public Node? Find(string name)
+    public Node? Find(string name) => FindActive(Scenes.ActiveScene?.Roots, name) ?? FindActive(Scenes.Persistent.Roots, name);
+
+    // Depth first without iterators: searches that run every few frames allocate nothing.
+    static Node? FindActive(IReadOnlyList<Node>? nodes, string name)
     {
-        foreach (var scene in Scenes.LoadedScenes())
-            foreach (var node in scene.AllNodes())
-                if (node.Name == name && node.ActiveInHierarchy) return node;
+        if (nodes == null) return null;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (!node.ActiveSelf || node.IsDestroyed) continue;
+            if (node.Name == name) return node;
+            var found = FindActive(node.Children, name);
+            if (found != null) return found;
+        }
         return null;
     }
 

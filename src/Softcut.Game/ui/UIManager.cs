@@ -1,20 +1,24 @@
-using System.Collections;
+using Softcut.Engine.Animation;
 using Softcut.Engine.Maths;
 using Softcut.Engine.Rendering;
-using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Ui;
-using Softcut.Game.Monetisation;
-using Softcut.Game.Progress;
+using Softcut.Game.Scoring;
+using Softcut.Game.Tools;
 
 namespace Softcut.Game.Ui;
 
-#pragma warning disable CS0649
+// Scene fields are set by the scene loader, which the compiler cannot see.
+#pragma warning disable CS0649, CS0169
 
-/// <summary>The game's screens and HUD, the coin displays and the feedback switches.</summary>
+/// <summary>
+/// The game's two-dimensional interface: the screens, the in-game HUD, the completion screen
+/// with its coin payout, the settings and pause panel with the sound and vibration switches,
+/// and the haptic ticks. Each concern lives in its own part of the class.
+/// </summary>
 public sealed partial class UIManager : Component
 {
-    const string totalCoin = "TOTALCOIN";
+    const int CoinPoolSize = 45;
 
     public static UIManager? instance;
 
@@ -22,113 +26,98 @@ public sealed partial class UIManager : Component
     public UiImage? FillImg;
     public List<UiImage> ArrowImg = new();
     public List<UiImage> StarImg = new();
-    public Node? splashScreen;
-    public Node? loadingScreen;
-    public Node? mainScreen;
+    [SceneField] internal Node? splashScreen;
+    [SceneField] internal Animator? anim;
+    [SceneField] internal Node? loadingScreen;
+    [SceneField] internal Node? mainScreen;
     public UiText? InputText;
-    public Node? levelCompletedScreen;
-    public Node? levelFailureScreen;
-    public Node? ingameScreen;
-    public Node? pausebtn;
-    public UiText? levelNumber;
-    public UiImage? ingamereferenceImage;
-    public UiImage? progressBar;
-    public Node? settingsPanel;
-    // The shop's widgets and balance; the screens work declares the same, and its version wins a merge.
+    [SceneField] internal Node? levelCompletedScreen;
+    [SceneField] internal UiText? matchText;
+    [SceneField] internal UiText? coinText;
+    [SceneField] internal UiImage? progressFillImage;
+    [SceneField] internal UiImage? compareLeftReferenceImage;
+    [SceneField] internal UiText? totalCoinEarnedText;
+    [SceneField] internal Node? totalCoinHolder;
+    [SceneField] internal Node? NewToolFIllGO;
+    [SceneField] internal Node? NewToolFIllGOchild;
+    [SceneField] internal Node? DoubleCOinsBtn;
+    [SceneField] internal UiImage? NewToolFillImg;
+    public Texture[] LockImgs = Array.Empty<Texture>();
     [SceneField] internal Node? NotEnoughCoins;
+    [SceneField] internal Node? LockImgBtn;
+    [SceneField] internal UiText? fillTxt;
+    internal int fillCount;
+    [SceneField] internal Node? levelFailureScreen;
     [SceneField] internal Node? shopScreen;
     [SceneField] internal UiText? totalCoinEarnedText_s;
+    [SceneField] internal Node? ingameScreen;
+    public Node? pausebtn;
+    [SceneField] internal UiText? levelNumber;
+    [SceneField] internal UiImage? ingamereferenceImage;
+    [SceneField] internal UiImage? progressBar;
+    [SceneField] internal ProgressBarController? progressController;
+    [SceneField] internal UiInputField? ContI;
+    [SceneField] internal UiInputField? ContS;
+    [SceneField] internal UiInputField? ContD;
+    [SceneField] internal Node? coinPrefab;
+    [SceneField] internal Node? coinParentTransform;
+    [SceneField] internal Node? coinEndTransform;
+    internal readonly List<Node> coinTransforms = new();
+    public Node? settingsPanel;
+    [SceneField] internal Node? closeBtn;
+    [SceneField] internal Node? closeBtn1;
+    [SceneField] internal UiText? Title;
+    [SceneField] internal Node? Buttons;
+    [SceneField] internal Animator? audioButtonAnimator;
+    [SceneField] internal Animator? vibrationButtonAnimator;
+    /// <summary>The patterned haptic's description text, for devices that play described patterns.</summary>
+    public string AHAPFile = "";
+    internal readonly long[] _wobbleAndroidPattern = { 0, 40, 40, 80 };
+    internal readonly int[] _wobbleAndroidAmplitude = { 0, 40, 0, 80 };
+    public Node? RateUSPanel;
+    const string totalCoin = "TOTALCOIN";
+    const string audioString = "AUDIOSAVED";
+    const string vibrationString = "VIBRATIONSAVED";
     internal int oldCoins;
-    [RuntimeOnly] public bool audioEnabled = true;
-    [RuntimeOnly] public bool vibrationEnabled = true;
-    [RuntimeOnly] public float totalpercent;
+    [RuntimeOnly] public bool audioEnabled;
+    [RuntimeOnly] public bool vibrationEnabled;
+    internal int vibrateValue;
+    internal float ContinuousIntensity;
+    internal float ContinuousSharpness;
+    internal float ContinuousDuration;
+    internal int i;
     [RuntimeOnly] public int temp;
+    internal float totalpercent;
+    internal float tempCoin;
+    internal int _doublecoins;
+    internal KnifeMovement? km;
+    internal EnableDropAnimation? da;
+    internal StickMovement? sm;
+    internal int test1;
+
+    /// <summary>The store page that the rate-us panel opens.</summary>
+    [SceneField] internal string storePageAddress = "";
 
     protected override void Awake() => instance = this;
 
-    public void DisableSplashScreen() => splashScreen?.SetActive(false);
-    public void DisableMainScreen() => mainScreen?.SetActive(false);
-    public void EnableLoadingScreen() => loadingScreen?.SetActive(true);
-
-    public IEnumerator DisableLoadingScreen()
+    protected override void Start()
     {
-        yield return Wait.Seconds(0.5f);
-        loadingScreen?.SetActive(false);
-    }
-
-    public void LevelInitialize(int level)
-    {
-        ingameScreen?.SetActive(true);
-        if (levelNumber != null) levelNumber.text = "Level " + level;
-        if (progressBar != null) progressBar.fillAmount = 0f;
-    }
-
-    public void ChangeReferenceImage(Texture? picture)
-    {
-        if (ingamereferenceImage != null) ingamereferenceImage.sprite = picture;
-    }
-
-    public void UpdateInGameProgressbar(float value)
-    {
-        if (progressBar != null) progressBar.fillAmount = value;
-    }
-
-    public IEnumerator _PbarColorChange()
-    {
-        var background = Host.Find("Gradient (1)");
-        var name = background?.GetComponent<MeshRenderer>()?.SharedMaterial?.Name;
-        int index = name switch { "Bg1" => 0, "Bg2" => 1, "Bg3" => 2, "Bg4" => 3, "Bg5" => 4, "Bg6" => 5, _ => -1 };
-        if (index < 0) Host.Log.Write("NoColor");
-        else temp = index;
-        if (temp < Col.Count)
+        for (int k = 0; k < CoinPoolSize; k++)
         {
-            var colour = Col[temp];
-            if (FillImg != null) FillImg.color = colour;
-            for (int k = 0; k < 3; k++)
-            {
-                if (k < ArrowImg.Count) ArrowImg[k].color = colour;
-                if (k < StarImg.Count) StarImg[k].color = colour;
-            }
+            var coin = Host.Instantiate(coinPrefab!, coinParentTransform);
+            coinTransforms.Add(coin);
+            coin.SetActive(false);
+            coin.LocalPosition = System.Numerics.Vector3.Zero;
+            coin.LocalScale = System.Numerics.Vector3.Zero;
         }
-        yield return Wait.Seconds(0.1f);
+        AudioCheck();
     }
 
-    public void EnableLevelCompletion()
+    public void AudioCheck()
     {
-        ingameScreen?.SetActive(false);
-        levelCompletedScreen?.SetActive(true);
-        Host.Prefs.SetInt("Adcounter", Host.Prefs.GetInt("Adcounter", 0) + 1);
-    }
-
-    public void UpdateMatchPercent(float percent)
-    {
-        totalpercent = percent;
-        int coins = (int)(percent * 100f);
-        GameManager.instance!.UpdateCoin(coins);
-        Host.Prefs.SetInt(totalCoin, Host.Prefs.GetInt(totalCoin, 0) + coins);
-    }
-
-    public void DisableLevelCompleted() => levelCompletedScreen?.SetActive(false);
-
-    // Stands in for the completion screen's double-coins payout until that lands.
-    public void rewardDoubleCoins() => Host.Log.Write("rewardDoubleCoins");
-
-    public void EnableLevelFailure()
-    {
-        ingameScreen?.SetActive(false);
-        levelFailureScreen?.SetActive(true);
-        var ads = AdsManager.instance!;
-        ads.isLevelfail = true;
-        ads.StartRoutine(ads.e_Skip_or_Interstitial(), nameof(AdsManager.e_Skip_or_Interstitial));
-    }
-
-    public void Vibrate_PT() => Haptic("light");
-    public void Vibrate_LM() => Haptic("medium");
-    public void VibrateH() => Haptic("heavy");
-    public void Vibrate() => Haptic("medium");
-
-    void Haptic(string strength)
-    {
-        if (vibrationEnabled) Host.Log.Write("Haptic " + strength);
+        audioEnabled = Host.Prefs.GetInt(audioString, 1) == 1;
+        vibrationEnabled = Host.Prefs.GetInt(vibrationString, 1) == 1;
+        audioButtonAnimator!.SetBool("Enabled", audioEnabled);
+        vibrationButtonAnimator!.SetBool("Enabled", vibrationEnabled);
     }
 }

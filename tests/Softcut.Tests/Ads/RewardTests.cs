@@ -23,6 +23,14 @@ public class RewardTests
     static void Ask(MonetisedGame game, int context)
     {
         if (context == UnlockBase) { AskForBaseTwo(game); return; }
+        if (context == DoubleCoins)
+        {
+            // A win of 80 coins whose burst has ended, then the double-coins button.
+            game.Game.LevelCompleted(0.8f);
+            game.Host.RunSeconds(5f);
+            UIManager.instance!.DoubleCoins();
+            return;
+        }
         game.Ads.Adcounter = context;
         game.Ads.ShowRewardedAdz();
     }
@@ -31,7 +39,7 @@ public class RewardTests
     {
         Replay => game.Host.Scenes.HasPendingLoad,
         UnlockBase => game.Prefs.GetInt("BaseT2", 0) == 1 && game.Prefs.GetInt("BaseCount", -1) == 2,
-        _ => game.Host.Log.Contains("rewardDoubleCoins"),
+        _ => UIManager.instance!.coinText!.text == "$ 160" && game.Prefs.GetInt("TOTALCOIN", 0) == 160,
     };
 
     [Theory]

@@ -46,7 +46,10 @@ public class ShopAndAdScreenshotTests
             host.RunSeconds(1.5f);
             switch (screen)
             {
-                case Screen.Shop: UIManager.instance!.EnableShopPanel(); break;
+                case Screen.Shop:
+                    UIManager.instance!.DisableSplashScreen();
+                    UIManager.instance.EnableShopPanel();
+                    break;
                 case Screen.Interstitial: AdsManager.instance!.Skip_or_Interstitial(); break;
                 case Screen.Rewarded: AdsManager.instance!.ShowRewardedAdz(); break;
             }

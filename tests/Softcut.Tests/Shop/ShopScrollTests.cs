@@ -18,6 +18,9 @@ public class ShopScrollTests
         prefs.SetInt("TOTALCOIN", 1000);
         using var game = new GameFixture(prefs);
         game.Host.Step();
+        // The shop as reached from the main screen: the splash gone, and no play pressed meanwhile.
+        game.Game.CancelInvoke(nameof(game.Game.PlayPressed));
+        Softcut.Game.Ui.UIManager.instance!.DisableSplashScreen();
         ShopScreen.OpenAndBuild(game.Host);
         var scroll = ShopScreen.Catalogue.parent!.Parent!.GetComponent<UiScrollView>()!;
 

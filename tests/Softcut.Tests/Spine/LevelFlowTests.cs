@@ -77,7 +77,7 @@ public class LevelFlowTests
         Assert.False(game.Level.knife!.Enabled);
         game.Host.RunSeconds(0.55f);
         Assert.True(failed);
-        Assert.Contains("Haptic heavy", game.Host.Log.Lines);
+        Assert.Contains(game.Host.Haptics.Played, e => e.Impact == Softcut.Engine.Haptics.ImpactStrength.Heavy && !e.IsPattern);
     }
 
     [Theory]

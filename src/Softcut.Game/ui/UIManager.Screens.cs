@@ -1,0 +1,92 @@
+using System.Collections;
+using Softcut.Engine.Rendering;
+using Softcut.Engine.Routines;
+using Softcut.Engine.Scenes;
+using Softcut.Game.Monetisation;
+
+namespace Softcut.Game.Ui;
+
+// The flow between the screens, the in-game HUD and the failure screen.
+public sealed partial class UIManager
+{
+    const float ProgressFillSeconds = 0.5f;
+    const float LoadingExitSeconds = 0.5f;
+    const float TintInterval = 0.1f;
+    const string BackgroundNodeName = "Gradient (1)";
+    static readonly string[] BackgroundMaterials = { "Bg1", "Bg2", "Bg3", "Bg4", "Bg5", "Bg6" };
+
+    public void LevelInitialize(int levelIndex)
+    {
+        EnableIngameScreen();
+        levelNumber!.text = "Level " + levelIndex;
+        progressBar!.fillAmount = 0f;
+    }
+
+    public void EnableIngameScreen()
+    {
+        ingameScreen!.SetActive(true);
+        if (pausebtn!.ActiveInHierarchy) pausebtn.SetActive(false);
+        levelCompletedScreen!.SetActive(false);
+        levelFailureScreen!.SetActive(false);
+        progressController!.AssignStars();
+    }
+
+    public void DisableSplashScreen() => splashScreen!.SetActive(false);
+    public void DisableMainScreen() => mainScreen!.SetActive(false);
+    public void EnableMainScreen() => mainScreen!.SetActive(true);
+    public void EnableLoadingScreen() => loadingScreen!.SetActive(true);
+
+    public IEnumerator DisableLoadingScreen()
+    {
+        anim!.SetTrigger("Off");
+        yield return Wait.Seconds(LoadingExitSeconds);
+        loadingScreen!.SetActive(false);
+    }
+
+    public void EnableLevelFailure()
+    {
+        var ads = AdsManager.instance!;
+        ads.isLevelfail = true;
+        ads.StartRoutine(ads.e_Skip_or_Interstitial(), nameof(AdsManager.e_Skip_or_Interstitial));
+        levelFailureScreen!.SetActive(true);
+        ingameScreen!.SetActive(false);
+    }
+
+    public void ChangeReferenceImage(Texture? spriteToChange)
+    {
+        ingamereferenceImage!.sprite = spriteToChange;
+        compareLeftReferenceImage!.sprite = spriteToChange;
+    }
+
+    /// <summary>Tweens the HUD bar; values outside [0, 1] show as an empty or a full bar.</summary>
+    public void UpdateInGameProgressbar(float fillAmount)
+    {
+        var bar = progressBar!;
+        Host.Tweens.To(() => bar.fillAmount, v => bar.fillAmount = Math.Clamp(v, 0f, 1f), fillAmount, ProgressFillSeconds, bar.Node);
+    }
+
+    /// <summary>The star watcher's tint, every 0.1 s: the pass runs at once, as the routine's would.</summary>
+    public void ProgressBarColorChange() => TintProgressWidgets();
+
+    public IEnumerator _PbarColorChange()
+    {
+        TintProgressWidgets();
+        yield return Wait.Seconds(TintInterval);
+    }
+
+    // Tints the bar fill, the arrows and the stars with the palette entry of the level's background.
+    void TintProgressWidgets()
+    {
+        var materialName = Host.Find(BackgroundNodeName)?.GetComponent<MeshRenderer>()?.SharedMaterial?.Name;
+        int index = materialName == null ? -1 : Array.IndexOf(BackgroundMaterials, materialName);
+        if (index < 0) Host.Log.Write("NoColor");
+        else temp = index;
+        var colour = Col[temp];
+        FillImg!.color = colour;
+        for (int k = 0; k < 3; k++)
+        {
+            ArrowImg[k].color = colour;
+            StarImg[k].color = colour;
+        }
+    }
+}
