@@ -22,7 +22,7 @@ static class StartCommand
         var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), line => Console.Error.WriteLine(line));
         using var window = GameWindow.Open(settings, dataFolder);
         using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true,
-            screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight());
+            screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight(), playerDataFolder: dataFolder);
         using var session = new DesktopSession(host, content, settings);
         window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };

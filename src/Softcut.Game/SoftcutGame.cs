@@ -1,3 +1,4 @@
+using Softcut.Engine.Reporting;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
@@ -11,11 +12,13 @@ public static class SoftcutGame
     public static void RegisterComponents()
     {
         ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+        Monetisation.AdsSettings.RegisterDecoder();
         Engine.Animation.StateMachineBehaviours.Register(typeof(SoftcutGame).Assembly);
     }
 
+    /// <param name="playerDataFolder">Where the event log goes; without one the reports stay in memory.</param>
     public static GameHost CreateHost(string contentRoot, IPreferenceStore prefs, int seed = 1, bool echoLog = false,
-        int screenWidth = 1080, int screenHeight = 1920)
+        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null)
     {
         RegisterComponents();
         var source = new JsonSceneSource(contentRoot);
@@ -30,9 +33,17 @@ public static class SoftcutGame
             RemoteSettings = remote,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            AdNetwork = AdNetworkSettings(contentRoot),
+            Reports = new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName))),
         });
         foreach (var line in log) host.Log.Write(line);
         UiSystem.Install(host);
         return host;
+    }
+
+    static Engine.Ads.AdNetworkSettings? AdNetworkSettings(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, Monetisation.AdsSettings.FileName);
+        return File.Exists(path) ? Monetisation.AdsSettings.Load(path).Network : null;
     }
 }

@@ -49,7 +49,7 @@ public sealed class DelayedCalls
     {
         due.Clear();
         foreach (var e in entries)
-            if (!e.Cancelled && e.DueTime <= host.Time.Time) due.Add(e);
+            if (!e.Cancelled && e.DueTime <= host.Time.Time + GameTime.Slack) due.Add(e);
         if (due.Count == 0) { entries.RemoveAll(e => e.Cancelled); return; }
         foreach (var e in due) e.Cancelled = true;
         entries.RemoveAll(e => e.Cancelled);

@@ -16,7 +16,7 @@ public sealed class WaitSeconds : WaitInstruction
     internal override bool KeepWaiting(Runtime.GameHost host)
     {
         until ??= host.Time.Time + seconds;
-        return host.Time.Time < until.Value;
+        return host.Time.Time < until.Value - Runtime.GameTime.Slack;
     }
 }
 

@@ -1,8 +1,12 @@
 namespace Softcut.Engine.Runtime;
 
-/// <summary>The debug log: one line per event. Tests read Lines; the console shows them when echo is on.</summary>
+/// <summary>
+/// The debug log: one line per event. Tests read Lines; the console shows them when echo is on.
+/// Writes may come from the ad network's event thread, so they are serialised.
+/// </summary>
 public sealed class DebugLog
 {
+    readonly object gate = new();
     readonly List<string> lines = new();
     const int MaxLines = 10_000;
 
@@ -12,10 +16,13 @@ public sealed class DebugLog
 
     public void Write(string line)
     {
-        if (lines.Count >= MaxLines) lines.RemoveRange(0, MaxLines / 2);
-        lines.Add(line);
-        if (EchoToConsole) Console.Error.WriteLine(line);
-        LineWritten?.Invoke(line);
+        lock (gate)
+        {
+            if (lines.Count >= MaxLines) lines.RemoveRange(0, MaxLines / 2);
+            lines.Add(line);
+            if (EchoToConsole) Console.Error.WriteLine(line);
+            LineWritten?.Invoke(line);
+        }
     }
 
     public bool Contains(string line) => lines.Contains(line);

@@ -32,6 +32,12 @@ public sealed class GameHost : IDisposable
     public Engine.Animation.AnimationSystem Animation { get; } = new();
     public Physics.PhysicsWorld Physics { get; } = new();
 
+    /// <summary>The house ad network, ticked after the frame's updates.</summary>
+    public Ads.HouseAdNetwork Ads { get; }
+
+    /// <summary>The analytics, attribution and social services, writing to the local event log.</summary>
+    public Reporting.ReportingServices Reports { get; }
+
     /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
     public Ui.UiSystem? Interface { get; internal set; }
 
@@ -67,6 +73,9 @@ public sealed class GameHost : IDisposable
         Tweens = new(Time);
         BeforeUpdate.Add(Physics);
         AfterUpdate.Add(Tweens);
+        Ads = new Ads.HouseAdNetwork(options.AdNetwork ?? new Ads.AdNetworkSettings(), options.Seed);
+        AfterUpdate.Add(Ads);
+        Reports = options.Reports ?? new Reporting.ReportingServices(new Reporting.EventLog(null));
         AfterUpdate.Add(Animation);
         Current = this;
     }

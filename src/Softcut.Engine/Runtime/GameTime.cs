@@ -6,13 +6,23 @@ public sealed class GameTime
     public float FixedStep { get; }
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Waits and delayed calls end this much early, so that a sum of fixed steps that lands a hair
+    /// short of a due time (float rounding) does not cost a whole extra frame.
+    /// </summary>
+    public const float Slack = 1e-4f;
+
+    // Summed in double: a float sum of 1/60 s steps drifts by frames over a long session.
+    double time;
+    double unscaledTime;
+
     /// <summary>Seconds of game time since start-up (scaled).</summary>
-    public float Time { get; private set; }
+    public float Time => (float)time;
 
     /// <summary>Seconds of game time in the current frame (scaled).</summary>
     public float DeltaTime { get; private set; }
 
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)unscaledTime;
     public int FrameCount { get; private set; }
 
     public GameTime(float fixedStep) => FixedStep = fixedStep;
@@ -21,7 +31,7 @@ public sealed class GameTime
     {
         FrameCount++;
         DeltaTime = FixedStep * TimeScale;
-        Time += DeltaTime;
-        UnscaledTime += FixedStep;
+        time += (double)FixedStep * TimeScale;
+        unscaledTime += FixedStep;
     }
 }

@@ -13,4 +13,6 @@ public sealed class HostOptions
     public int ScreenHeight { get; init; } = 1920;
     public bool EchoLog { get; init; }
     public Config.RemoteSettings? RemoteSettings { get; init; }
+    public Ads.AdNetworkSettings? AdNetwork { get; init; }
+    public Reporting.ReportingServices? Reports { get; init; }
 }

@@ -22,6 +22,9 @@ public sealed class UiSystem : IFrameSystem
 
     public UiInputField? FocusedField { get; private set; }
 
+    /// <summary>Turns the press under way into no click: a drag that scrolls a list is not a tap on what it started on.</summary>
+    public void CancelPress() => pressedButton = null;
+
     /// <summary>Adds the interface to the host's frame loop.</summary>
     public static UiSystem Install(GameHost host)
     {

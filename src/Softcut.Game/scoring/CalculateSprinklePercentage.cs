@@ -1,5 +1,6 @@
 using Softcut.Engine.Scenes;
 using Softcut.Game.Level;
+using Softcut.Game.Tools;
 
 namespace Softcut.Game.Scoring;
 
@@ -7,6 +8,7 @@ namespace Softcut.Game.Scoring;
 public sealed class CalculateSprinklePercentage : Component
 {
     public LevelManager? levelManager;
+    public SprinkleMovement? sprinkleMovement;
     public List<Node> referencePoints = new();
     public float[] percentPerSprinkle = Array.Empty<float>();
     public int totalPoke;

@@ -3,8 +3,11 @@ using System.Numerics;
 using Softcut.Engine.Events;
 using Softcut.Engine.Input;
 using Softcut.Engine.Physics;
+using Softcut.Engine.Rendering;
+using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
 using Softcut.Game.Progress;
+using Softcut.Game.Shop;
 using Softcut.Game.Ui;
 
 namespace Softcut.Game.Tools;
@@ -132,7 +135,21 @@ public sealed class StickMovement : Component
     IEnumerator GeneratePoke()
     {
         int k = Preferences.PokeCount;
-        if (k is -1 or -2) Host.Log.Write("Setuplater");
-        yield break;
+        if (k is -1 or -2)
+        {
+            Host.Log.Write("Setuplater");
+            if (k == -2) SetStickMaterial(ProgressStick);
+            yield break;
+        }
+        if (k < 0) yield break;
+        yield return Wait.Seconds(0.1f);
+        SetStickMaterial(k);
     }
+
+    /// <summary>The progress stick's entry in the catalogue's stick materials.</summary>
+    const int ProgressStick = 3;
+
+    // Only the material follows the selection; the stick's model stays as the scene has it.
+    void SetStickMaterial(int index) =>
+        Node.GetChild(0).GetComponentInChildren<MeshRenderer>(includeInactive: true)!.SharedMaterial = ShopManager.instance!.PokeMaterial[index];
 }

@@ -47,7 +47,7 @@ public sealed partial class UIManager
     {
         var ads = AdsManager.instance!;
         ads.isLevelfail = true;
-        ads.StartRoutine(ads.e_Skip_or_Interstitial(), nameof(AdsManager.e_Skip_or_Interstitial));
+        ads.Skip_or_Interstitial();
         levelFailureScreen!.SetActive(true);
         ingameScreen!.SetActive(false);
     }

@@ -91,7 +91,7 @@ public sealed partial class UIManager
         if (!gm.AdEnabledR) return;
         test1 = Host.Random.Range(0, 2);
         var ads = AdsManager.instance!;
-        if (test1 == 1) ads.StartRoutine(ads.e_Skip_or_Interstitial(), nameof(AdsManager.e_Skip_or_Interstitial));
+        if (test1 == 1) ads.Skip_or_Interstitial();
         else ads.ShowRewardedAdz();
     }
 

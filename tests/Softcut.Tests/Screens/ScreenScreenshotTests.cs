@@ -37,6 +37,9 @@ public class ScreenScreenshotTests
 
         using (var host = SoftcutGame.CreateHost(content, new MemoryPreferenceStore(), seed: 3, screenWidth: 540, screenHeight: 960))
         {
+            // The failure screen as seen with no interstitial to show over it.
+            if (shot == Shot.Failure)
+                host.Ads.Settings = new Softcut.Engine.Ads.AdNetworkSettings { Interstitial = new Softcut.Engine.Ads.AdUnitSettings { FillRate = 0f } };
             host.Boot();
             // The splash presses play by itself; pressing it earlier would load the level twice.
             Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "Level_01" && !UIManager.instance!.loadingScreen!.ActiveSelf, 600));

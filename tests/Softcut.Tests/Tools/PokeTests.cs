@@ -150,4 +150,27 @@ public sealed class PokeTests : IDisposable
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= within;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-2)]
+    [InlineData(1)]
+    public void TheStoredStickSelectsOnlyTheMaterial(int selection)
+    {
+        var shop = Softcut.Game.Shop.ShopManager.instance!;
+        var model = stick.Node.GetChild(0);
+        var renderer = model.GetComponentInChildren<Softcut.Engine.Rendering.MeshRenderer>(includeInactive: true)!;
+        var sceneMaterial = renderer.SharedMaterial;
+        var sceneMesh = model.GetComponentInChildren<Softcut.Engine.Rendering.MeshFilter>(includeInactive: true)?.SharedMesh;
+        Softcut.Game.Progress.Preferences.PokeCount = selection;
+        level.Host.Log.Clear();
+        stick.Enabled = false;
+        stick.Enabled = true;
+
+        Assert.Equal(selection < 0, level.Host.Log.Contains("Setuplater"));
+        Assert.Same(selection == -2 ? shop.PokeMaterial[3] : sceneMaterial, renderer.SharedMaterial);
+        level.Host.RunSeconds(0.12f);
+        Assert.Same(selection >= 0 ? shop.PokeMaterial[selection] : selection == -2 ? shop.PokeMaterial[3] : sceneMaterial, renderer.SharedMaterial);
+        Assert.Same(sceneMesh, model.GetComponentInChildren<Softcut.Engine.Rendering.MeshFilter>(includeInactive: true)?.SharedMesh);
+    }
 }

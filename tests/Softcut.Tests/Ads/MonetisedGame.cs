@@ -1,0 +1,62 @@
+using Softcut.Engine.Ads;
+using Softcut.Engine.Runtime;
+using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Storage;
+using Softcut.Game;
+using Softcut.Game.Level;
+using Softcut.Game.Monetisation;
+using Softcut.Game.Progress;
+
+namespace Softcut.Tests.Ads;
+
+/// <summary>The real start scene headless, with the ad network's behaviour and the data folder chosen by the test.</summary>
+sealed class MonetisedGame : IDisposable
+{
+    public static AdNetworkSettings Network(float interstitialFill = 1f, float rewardedFill = 1f) => new()
+    {
+        Banner = new AdUnitSettings { LoadSeconds = 0.5f },
+        Interstitial = new AdUnitSettings { FillRate = interstitialFill, LoadSeconds = 1f },
+        Rewarded = new AdUnitSettings { FillRate = rewardedFill, LoadSeconds = 1f },
+        InterstitialCloseAfterSeconds = 3f,
+        RewardedWatchSeconds = 5f,
+    };
+
+    public MonetisedGame(AdNetworkSettings? network = null, string? dataFolder = null, bool adsEnabled = true, IPreferenceStore? prefs = null)
+    {
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Host = SoftcutGame.CreateHost(JsonSceneSource.FindContentRoot(), Prefs, playerDataFolder: dataFolder);
+        Host.Ads.Settings = network ?? Network();
+        Host.RemoteSettings.Set("android_ads_enabled", adsEnabled);
+        Host.Boot();
+    }
+
+    public GameHost Host { get; }
+    public IPreferenceStore Prefs { get; }
+    public GameManager Game => GameManager.instance!;
+    public AdsManager Ads => AdsManager.instance!;
+
+    /// <summary>Runs until a freshly loaded level's sequencer has set up (the splash starts the first one).</summary>
+    public void PlayToLevel() =>
+        Assert.True(Host.RunUntil(() => !Host.Scenes.HasPendingLoad && LevelManager.instance is { } level
+            && level.Node.Scene == Host.Scenes.ActiveScene && level.activeSliceRotation != null, 60 * 10), "the level never loaded");
+
+    /// <summary>A won level as the sequencer reports it, and the continue button of its completion screen.</summary>
+    public void WinAndMoveOn()
+    {
+        Game.LevelCompleted(0.8f);
+        Game.NextLevel();
+    }
+
+    public void CloseShownAd()
+    {
+        Assert.True(Host.RunUntil(() => Host.Ads.ShownAd?.CanClose == true, 60 * 10), "no ad that can be closed");
+        Assert.True(Host.Ads.ShownAd!.Close());
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Steps one frame at a time until the earned reward has been reported.</summary>
+    public void RunUntilRewardReported() =>
+        Assert.True(Host.RunUntil(() => Host.Reports.Log.Lines.Any(l => l.Contains("\"rewarded_ad_earned\"")), 60 * 10), "no reward was earned");
+
+    public void Dispose() => Host.Dispose();
+}
