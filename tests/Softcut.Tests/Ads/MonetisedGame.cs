@@ -38,7 +38,8 @@ sealed class MonetisedGame : IDisposable
     /// <summary>Runs until a freshly loaded level's sequencer has set up (the splash starts the first one).</summary>
     public void PlayToLevel() =>
         Assert.True(Host.RunUntil(() => !Host.Scenes.HasPendingLoad && LevelManager.instance is { } level
-            && level.Node.Scene == Host.Scenes.ActiveScene && level.activeSliceRotation != null, 60 * 10), "the level never loaded");
+            && level.Node.Scene == Host.Scenes.ActiveScene && (level.activeSliceRotation ?? (object?)level.activePoke ?? level.activeSprinkle) != null, 60 * 10),
+            "the level never loaded");
 
     /// <summary>A won level as the sequencer reports it, and the continue button of its completion screen.</summary>
     public void WinAndMoveOn()

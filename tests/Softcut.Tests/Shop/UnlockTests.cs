@@ -13,7 +13,7 @@ public class UnlockTests
     public void Set_levels_show_their_unlock_and_load_on_only_once_it_is_claimed(int level, bool unlocks, int pokeAfter, int knifeAfter)
     {
         using var game = new GameFixture();
-        game.PlayToLevel("Level_Demo");
+        game.PlayToLevel("Level_01");
         game.Prefs.SetInt("PokeCount", 2);
         game.Prefs.SetInt("KnfieCount", 3);
         var unlock = game.Game.unlockManager!;
