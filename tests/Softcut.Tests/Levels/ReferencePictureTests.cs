@@ -20,7 +20,7 @@ public class ReferencePictureTests
     {
         var made = ReferencePictures.Make(Content, scene);
         var committed = PngFile.Decode(File.ReadAllBytes(Path.Combine(Content, ReferencePictures.PathFor(scene))));
-        Assert.True(made.Picture.DifferingShare(committed, Tolerance) <= AllowedShare,
+        Assert.True(DifferingShare(made.Picture, committed) <= AllowedShare,
             $"{ReferencePictures.PathFor(scene)} is not what the level's data draws; run softcut --make-references");
         if (made.Plan != null)
         {
@@ -37,7 +37,7 @@ public class ReferencePictureTests
         copy.Edit("Level_03", "{ \"sliceCount\": 2, \"baseAngle\": [0, 0, 0] }", "{ \"sliceCount\": 3, \"baseAngle\": [0, 0, 0] }");
         var committed = PngFile.Decode(File.ReadAllBytes(Path.Combine(Content, ReferencePictures.PathFor("Level_03"))));
         var made = ReferencePictures.Make(copy.Root, "Level_03");
-        Assert.True(made.Picture.DifferingShare(committed, Tolerance) > 10 * AllowedShare);
+        Assert.True(DifferingShare(made.Picture, committed) > 10 * AllowedShare);
         Assert.Equal(3, made.Plan!.Cuts.Count);
         Assert.Equal(1f, made.Plan.Match);
     }
@@ -51,6 +51,17 @@ public class ReferencePictureTests
             Assert.DoesNotContain(IdealCuts.Forbidden(blueprint, cut.BaseAngle), r => cut.KnifeX >= r.Min && cut.KnifeX <= r.Max);
         Assert.Equal(6, plan.Pieces.Progress.Count());
         Assert.Equal(1f, plan.Match);
+    }
+
+    /// <summary>Share of pixels whose channels differ by more than the tolerance; 1 when the sizes differ.</summary>
+    static float DifferingShare(RgbImage a, RgbImage b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return 1f;
+        int differing = 0;
+        for (int i = 0; i < a.Pixels.Length; i += 3)
+            if (Math.Abs(a.Pixels[i] - b.Pixels[i]) > Tolerance || Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) > Tolerance ||
+                Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]) > Tolerance) differing++;
+        return differing / (float)(a.Width * a.Height);
     }
 
     [Fact]

@@ -24,6 +24,18 @@ public class SolutionReplayTests
         Assert.Equal(RecordedMatch(text), play.Match, 4);
     }
 
+    [Theory]
+    [InlineData("Level_06")]
+    [InlineData("Level_11")]
+    public void A_play_the_solver_writes_while_it_plays_replays_to_the_same_outcome(string scene)
+    {
+        var found = LevelSolver.Solve(Content, scene);
+        Assert.Equal(("completed", 1f), (found.Outcome, found.Match));
+        using var play = new HeadlessPlay(Content, scene);
+        play.Play(InputScript.Parse(found.Script, play.Host.Time.FixedStep, scene), maxSeconds: 180f);
+        Assert.Equal((found.Outcome, found.Match), (play.Outcome, play.Match));
+    }
+
     /// <summary>The match written in the solution's first line.</summary>
     static float RecordedMatch(string text)
     {

@@ -11,27 +11,44 @@ public sealed record Solution(string SceneName, string Outcome, float Match, str
 /// Finds a winning play of a level, headless, and the input script that makes it. The knife goes
 /// where each ideal cut leaves the ideal share of the surface on its side, found by bisection on
 /// the pieces as they really lie (they have slid apart by then); the stick pokes at the targets.
+/// Should a play fall short of the ideal, it is tried again with longer pauses between strokes.
 /// </summary>
 public static class LevelSolver
 {
-    /// <summary>Where the scripted finger presses: in the lower half of the screen, clear of the interface.</summary>
+    /// <summary>Where the scripted finger presses: below the block, clear of the interface.</summary>
     const float FingerY = 1200f, FingerX = 540f;
     const float TapSeconds = 0.3f;
-    /// <summary>Longest delay plus slide of the pieces after a cut, with room to spare.</summary>
-    const float SettleSeconds = 1.7f;
+    /// <summary>Pauses after a stroke: the longest delay plus slide of the pieces with room to spare, then longer.</summary>
+    static readonly float[] SettleSeconds = [1.7f, 2.6f, 3.5f];
     const float MaxGesturePixels = 900f;
 
     public static Solution Solve(string contentRoot, string sceneName)
     {
         var blueprint = LevelBlueprint.Load(contentRoot, sceneName);
         var plan = blueprint.IsSliceLevel ? IdealCuts.Find(blueprint) : null;
+        float ideal = plan?.Match ?? 1f;
+        Solution? best = null;
+        foreach (var settle in SettleSeconds)
+        {
+            var tried = Play(contentRoot, sceneName, plan, settle);
+            if (best == null || Better(tried, best)) best = tried;
+            if (best.Outcome == "completed" && best.Match >= ideal) break;
+        }
+        return best!;
+    }
+
+    static bool Better(Solution a, Solution b) =>
+        (a.Outcome == "completed") != (b.Outcome == "completed") ? a.Outcome == "completed" : a.Match > b.Match;
+
+    static Solution Play(string contentRoot, string sceneName, SlicePlan? plan, float settleSeconds)
+    {
         using var play = new HeadlessPlay(contentRoot, sceneName);
         var run = new ScriptedPlay(play);
         // The loading screen covers the level for a moment, and a press on it is not taken.
         run.WaitUntil(() => !play.Host.Input.IsOverInterface(new Vector2(FingerX, FingerY)), 10f);
         run.Do(Tap);
         if (plan != null)
-            foreach (var cut in plan.Cuts) Cut(play, run, cut);
+            foreach (var cut in plan.Cuts) Cut(play, run, cut, settleSeconds);
         var targets = LevelManager.instance!.GetComponent<Scoring.CalculatePokePercentage>()?.referencePoints ?? [];
         for (int i = 0; i < LevelManager.instance!.GetTotalPoke(); i++) Poke(play, run, targets[i % targets.Count].Position);
         run.WaitUntil(() => play.Finished, 15f);
@@ -40,18 +57,18 @@ public static class LevelSolver
 
     static string Tap => $"tap {ScriptedPlay.Number(FingerX)} {ScriptedPlay.Number(FingerY)}";
 
-    static void Cut(HeadlessPlay play, ScriptedPlay run, PlannedCut cut)
+    static void Cut(HeadlessPlay play, ScriptedPlay run, PlannedCut cut, float settleSeconds)
     {
         var level = LevelManager.instance!;
         var knife = level.knife!;
         run.WaitUntil(() => knife.Enabled && knife.Node.ActiveInHierarchy && !knife.cutActive, 10f);
-        run.Wait(SettleSeconds);
+        run.Wait(settleSeconds);
         MoveKnife(run, play, knife, KnifeXFor(play, level, knife, cut.AreaBefore));
         run.Do(Tap);
         run.WaitUntil(() => !knife.cutActive, 10f);
     }
 
-    /// <summary>Moves the stick over the target and pokes; a poke on a helper ends when the stick is back after its curve.</summary>
+    /// <summary>Moves the stick over the target and pokes; a poke on a helper ends with its curve, and with the level.</summary>
     static void Poke(HeadlessPlay play, ScriptedPlay run, Vector3 target)
     {
         var stick = LevelManager.instance!.stick!;
