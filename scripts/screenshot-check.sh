@@ -31,4 +31,4 @@ alsa_null=$(mktemp)
 trap 'rm -f "$alsa_null"' EXIT
 printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$alsa_null"
 ALSA_CONFIG_PATH="$alsa_null" xvfb-run -a -s "-screen 0 1280x1024x24" \
-    dotnet test tests/Softcut.Tests --filter "FullyQualifiedName~Softcut.Tests.Desktop" -nologo
+    dotnet test tests/Softcut.Tests --filter "FullyQualifiedName~Softcut.Tests.Desktop|FullyQualifiedName~ScreenshotTests" -nologo
