@@ -13,9 +13,11 @@ namespace Softcut.Game.Slicing;
 /// </summary>
 public sealed class MouseSlice : Component
 {
+#pragma warning disable CS0649 // set by scene files
     [SceneField] Node? ObjectContainer;
     [SceneField] Node? progressContainer;
     [SceneField] Node? knife;
+#pragma warning restore CS0649
     Plane slicePlane;
     MeshCutter? meshCutter;
     TempMesh? biggerMesh;

@@ -14,9 +14,11 @@ public sealed class MoveSlicedParts : Component
     List<Node> negativeProgressParts = new();
     List<Node> positiveProgressParts = new();
     MouseSlice? mouseSlice;
+#pragma warning disable CS0649 // set by scene files
     [SceneField] SidesToMove sidesToMove;
     [SceneField] Vector3 splitDistance;
     [SceneField] float splitDuration;
+#pragma warning restore CS0649
 
     static readonly Ease[] Eases =
     {
