@@ -117,9 +117,11 @@ public sealed class LevelManager : Component
 
     public void HitCollider()
     {
+        // The current step is the active record: after the last step the index has run past the
+        // list, and a burst counted after its step test still lands on the step it completed.
         if (activeSliceIndex < sliceCount.Count) sliceCount[activeSliceIndex].completedSlice++;
-        else if (sprinkleEnabled) sprinkleCount[activeSprinkleIndex].completedSprinkles++;
-        else pokeCount[activePokeIndex].completedPoke++;
+        else if (sprinkleEnabled) { if (activeSprinkle != null) activeSprinkle.completedSprinkles++; }
+        else if (activePoke != null) activePoke.completedPoke++;
     }
 
     // Equality, not "at least": a counter that passed its count never completes the step again.

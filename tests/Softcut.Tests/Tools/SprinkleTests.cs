@@ -66,6 +66,9 @@ public sealed class SprinkleTests : IDisposable
         Burst();
         Assert.Equal(2, level.Level.activeSprinkleIndex);
         Assert.False(shaker.Enabled);
+        // The burst that ends the last step is still counted, on that step, without a fault.
+        Assert.Equal(2, steps[1].completedSprinkles);
+        Assert.Empty(level.Host.Exceptions);
     }
 
     [Fact]
