@@ -1,11 +1,8 @@
 using Softcut.Desktop.Window;
 using Softcut.Engine.Input;
-using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
 using Softcut.Game;
-using Softcut.Game.Level;
-using Softcut.Game.Progress;
 
 namespace Softcut.Desktop;
 
@@ -41,7 +38,7 @@ static class ScreenshotCommand
         }
 
         host.Boot();
-        if (buildIndex > 0 && !ShowLevel(host, buildIndex, sceneName))
+        if (buildIndex > 0 && !LevelLauncher.Show(host, buildIndex, sceneName, LevelLoadFrames))
         {
             Console.Error.WriteLine($"'{sceneName}' did not come on screen within {LevelLoadFrames} frames");
             return 1;
@@ -51,18 +48,5 @@ static class ScreenshotCommand
         Screenshot.Take(host, content, settings, windowSize, count, file, input);
         Console.WriteLine(Path.GetFullPath(file));
         return 0;
-    }
-
-    // Presses play for the level, as the main screen would, and waits until its sequencer is alive.
-    static bool ShowLevel(GameHost host, int buildIndex, string sceneName)
-    {
-        host.Step();
-        var game = GameManager.instance ?? throw new InvalidOperationException("The start scene has no GameManager");
-        game.levelIndex = buildIndex;
-        game.tempIndex = buildIndex;
-        // The splash would press play again 3.8 s after launch and load the level a second time.
-        game.CancelInvoke(nameof(GameManager.PlayPressed));
-        game.PlayPressed();
-        return host.RunUntil(() => host.Scenes.ActiveScene?.Name == sceneName && LevelManager.instance != null, LevelLoadFrames);
     }
 }

@@ -34,16 +34,10 @@ public sealed class HeadlessPlay : IDisposable
             throw new ArgumentException($"'{sceneName}' is not a level scene of the build ({string.Join(", ", Host.Scenes.Source.BuildOrder.Skip(1))})");
         }
         Host.Boot();
-        Host.Step();
-        var gm = GameManager.instance ?? throw new InvalidOperationException("The start scene has no GameManager");
+        LevelLauncher.Show(Host, buildIndex, sceneName);
+        var gm = GameManager.instance!;
         gm.LevelCompletedReported += v => { Outcome = "completed"; Match = v; };
         gm.LevelFailureReported += () => Outcome = "failed";
-        gm.levelIndex = buildIndex;
-        gm.tempIndex = buildIndex;
-        // The splash would press play again 3.8 s after launch and load the level a second time.
-        gm.CancelInvoke(nameof(GameManager.PlayPressed));
-        gm.PlayPressed();
-        Host.RunUntil(() => Host.Scenes.ActiveScene?.Name == sceneName && LevelManager.instance != null, 600);
         ScriptStart = Host.Time.FrameCount;
     }
 
