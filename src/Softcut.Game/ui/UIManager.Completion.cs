@@ -172,6 +172,14 @@ public sealed partial class UIManager
 
     public void DisableLevelCompleted() => levelCompletedScreen!.SetActive(false);
 
+    // Closing the game during the coin burst must not lose the win's coins from the balance.
+    protected override void OnApplicationQuit()
+    {
+        if (burstEnded) return;
+        burstEnded = true;
+        PayOwedCoins();
+    }
+
     public IEnumerator NewTool_Fill()
     {
         fillCount = Preferences.FillCount;

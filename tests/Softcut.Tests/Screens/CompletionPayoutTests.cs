@@ -82,6 +82,16 @@ public class CompletionPayoutTests
     }
 
     [Fact]
+    public void Quitting_during_the_burst_still_pays_the_win_into_the_balance()
+    {
+        using var f = new ScreensFixture();
+        f.Game.Game.LevelCompleted(0.5f);
+        f.Host.RunSeconds(1f);
+        f.Host.Quit();
+        Assert.Equal(50, f.Prefs.GetInt("TOTALCOIN", 0));
+    }
+
+    [Fact]
     public void A_win_opened_before_the_last_burst_ended_still_leaves_the_last_win_paid()
     {
         using var f = new ScreensFixture();
