@@ -10,6 +10,8 @@ namespace Softcut.Desktop;
 /// softcut --screenshot: plays a scene as the window would, from the start scene's managers
 /// onward, with the scripted input of the headless mode, and saves the last frame as a PNG.
 /// A level's script starts once the level is on screen; the start scene's at the first frame.
+/// With SOFTCUT_DATA_DIR set it plays as that folder's player (shop, selections, coins), on a copy
+/// of the store, so a screenshot never changes what the player has.
 /// </summary>
 static class ScreenshotCommand
 {
@@ -22,7 +24,8 @@ static class ScreenshotCommand
         var content = JsonSceneSource.FindContentRoot();
         var settings = DesktopSettings.Load(content);
         var windowSize = size ?? (settings.Window.Width, settings.Window.Height);
-        using var host = SoftcutGame.CreateHost(content, new MemoryPreferenceStore(), seed,
+        using var prefs = StoredPlayerCopy.Open();
+        using var host = SoftcutGame.CreateHost(content, prefs.Store, seed,
             screenWidth: windowSize.Width, screenHeight: windowSize.Height);
         int buildIndex = host.Scenes.IndexOf(sceneName);
         if (buildIndex < 0)
