@@ -5,7 +5,7 @@ using Softcut.Engine.Runtime;
 
 namespace Softcut.Desktop.Rendering;
 
-/// <summary>One frame's picture: the scene with its background, then the interface over it.</summary>
+/// <summary>One frame's picture: the scene with its background, then the interface over it, then the confetti of a win.</summary>
 sealed class FrameRenderer : IDisposable
 {
     readonly TextureCache textures;
@@ -13,12 +13,15 @@ sealed class FrameRenderer : IDisposable
     readonly SceneRenderer scene;
     readonly UiFont font;
     readonly InterfaceRenderer ui;
+    readonly GameMoments moments = new();
+    readonly Confetti confetti;
 
     public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log)
     {
         textures = new TextureCache(contentRoot, log);
-        shader = new LitShader(contentRoot, settings.Lighting, log);
-        scene = new SceneRenderer(shader, textures);
+        shader = new LitShader(contentRoot, settings, log);
+        scene = new SceneRenderer(shader, textures, settings);
+        confetti = new Confetti(settings.Effects);
         font = UiFont.Load(contentRoot, settings.Font, Raylib.GetWindowScaleDPI().Y, log);
         ui = new InterfaceRenderer(font, textures, settings);
     }
@@ -28,9 +31,13 @@ sealed class FrameRenderer : IDisposable
     /// <param name="shake">The camera's haptic shake, in view space.</param>
     public void Draw(GameHost host, System.Numerics.Vector2 shake)
     {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        moments.Update(host);
+        if (moments.CompletedNow) confetti.Burst(host.Time.UnscaledTime);
         Raylib.ClearBackground(Color.Black);
-        scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shake);
+        scene.Draw(host, moments, width, height, shake);
         ui.Draw(host);
+        confetti.Draw(host.Time.UnscaledTime, width, height);
     }
 
     public void Dispose()
