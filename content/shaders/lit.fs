@@ -108,7 +108,7 @@ void main()
         // Sponge: small pores in the inner colour, a little light scattered in.
         albedo.rgb = innerColor;
         float pores = detail(detailScale).r;
-        albedo.rgb *= mix(0.78, 1.06, pores);
+        albedo.rgb *= mix(0.87, 1.04, pores);
         sheen = 0.0;
         rim *= 0.5;
         diffuse = mix(diffuse, 1.0, 0.25);
