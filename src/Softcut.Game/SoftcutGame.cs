@@ -18,7 +18,7 @@ public static class SoftcutGame
 
     /// <param name="playerDataFolder">Where the event log goes; without one the reports stay in memory.</param>
     public static GameHost CreateHost(string contentRoot, IPreferenceStore prefs, int seed = 1, bool echoLog = false,
-        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null)
+        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null, PlayerNotices? notices = null)
     {
         RegisterComponents();
         var source = new JsonSceneSource(contentRoot);
@@ -33,7 +33,8 @@ public static class SoftcutGame
             RemoteSettings = remote,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
-            AdNetwork = AdNetworkSettings(contentRoot),
+            AdNetwork = AdNetworkSettings(contentRoot, log.Add),
+            Notices = notices,
             Reports = new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName))),
         });
         foreach (var line in log) host.Log.Write(line);
@@ -41,9 +42,16 @@ public static class SoftcutGame
         return host;
     }
 
-    static Engine.Ads.AdNetworkSettings? AdNetworkSettings(string contentRoot)
+    // A broken settings file never stops the game: the network starts on its defaults and the log says why.
+    static Engine.Ads.AdNetworkSettings? AdNetworkSettings(string contentRoot, Action<string> log)
     {
         var path = Path.Combine(contentRoot, Monetisation.AdsSettings.FileName);
-        return File.Exists(path) ? Monetisation.AdsSettings.Load(path).Network : null;
+        if (!File.Exists(path)) return null;
+        try { return Monetisation.AdsSettings.Load(path).Network; }
+        catch (FormatException e)
+        {
+            log($"Ads settings {path}: {e.Message}; the ads start on their defaults");
+            return null;
+        }
     }
 }

@@ -19,6 +19,7 @@ public sealed class GameHost : IDisposable
     public GameTime Time { get; }
     public GameRandom Random { get; }
     public DebugLog Log { get; } = new();
+    public PlayerNotices Notices { get; }
     public IPreferenceStore Prefs { get; }
     public InputState Input { get; } = new();
     public Screen Screen { get; }
@@ -63,6 +64,7 @@ public sealed class GameHost : IDisposable
         Prefs = options.Preferences ?? new MemoryPreferenceStore();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Log.EchoToConsole = options.EchoLog;
+        Notices = options.Notices ?? new PlayerNotices();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
