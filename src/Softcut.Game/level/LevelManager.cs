@@ -38,6 +38,8 @@ public sealed class LevelManager : Component
     [RuntimeOnly] public int activePokeIndex;
     [RuntimeOnly] public int activeSprinkleIndex;
     public int totalSliceCount;
+    /// <summary>The level's one-line goal, shown under the level label.</summary>
+    public string goal = "";
     [RuntimeOnly] public float cameraWidth;
     [RuntimeOnly] public float cameraHeight;
 
