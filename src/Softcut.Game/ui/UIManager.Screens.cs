@@ -3,6 +3,7 @@ using Softcut.Engine.Rendering;
 using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
 using Softcut.Game.Monetisation;
+using Softcut.Game.Tools;
 
 namespace Softcut.Game.Ui;
 
@@ -33,7 +34,21 @@ public sealed partial class UIManager
 
     public void DisableSplashScreen() => splashScreen!.SetActive(false);
     public void DisableMainScreen() => mainScreen!.SetActive(false);
-    public void EnableMainScreen() => mainScreen!.SetActive(true);
+
+    /// <summary>The level stays loaded under the main screen until play loads it anew; its HUD and tools go.</summary>
+    public void EnableMainScreen()
+    {
+        mainScreen!.SetActive(true);
+        ingameScreen!.SetActive(false);
+        HideTools<KnifeMovement>();
+        HideTools<StickMovement>();
+        HideTools<SprinkleToolMovement>();
+    }
+
+    void HideTools<T>() where T : Component
+    {
+        foreach (var tool in Host.FindComponents<T>()) tool.Node.SetActive(false);
+    }
     public void EnableLoadingScreen() => loadingScreen!.SetActive(true);
 
     public IEnumerator DisableLoadingScreen()
