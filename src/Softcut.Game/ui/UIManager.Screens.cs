@@ -1,7 +1,9 @@
 using System.Collections;
+using Softcut.Engine.Animation;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
+using Softcut.Game.Level;
 using Softcut.Game.Monetisation;
 using Softcut.Game.Tools;
 
@@ -21,6 +23,17 @@ public sealed partial class UIManager
         EnableIngameScreen();
         levelNumber!.text = "Level " + levelIndex;
         progressBar!.fillAmount = 0f;
+        ShowLevelGoal();
+    }
+
+    /// <summary>The goal line under the level's caption; its node's timeline plays it in afresh each level.</summary>
+    void ShowLevelGoal()
+    {
+        if (levelGoal == null) return;
+        var line = LevelManager.instance is { Node.IsDestroyed: false } level ? LevelGoal.Of(level) : "";
+        levelGoal.text = line;
+        levelGoal.Node.SetActive(line.Length > 0);
+        levelGoal.Node.GetComponent<TimelinePlayer>()?.Play();
     }
 
     public void EnableIngameScreen()
