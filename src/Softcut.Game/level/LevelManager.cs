@@ -38,10 +38,10 @@ public sealed class LevelManager : Component
     [RuntimeOnly] public int activePokeIndex;
     [RuntimeOnly] public int activeSprinkleIndex;
     public int totalSliceCount;
-    /// <summary>The level's one-line goal, shown under the level label.</summary>
-    public string goal = "";
     [RuntimeOnly] public float cameraWidth;
     [RuntimeOnly] public float cameraHeight;
+    /// <summary>The designer's one-line goal shown at the level's start; empty says it from the steps.</summary>
+    public string goal = "";
 
     static readonly string[] AlwaysCompleteScenes = { "Level_17", "Level_53", "Level_38", "Level_78" };
 
