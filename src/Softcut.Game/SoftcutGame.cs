@@ -1,8 +1,9 @@
-using Softcut.Engine.Reporting;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
 using Softcut.Engine.Ui;
+using Softcut.Services.Ads;
+using Softcut.Services.Reporting;
 
 namespace Softcut.Game;
 
@@ -12,6 +13,7 @@ public static class SoftcutGame
     public static void RegisterComponents()
     {
         ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+        ComponentTypes.Register(typeof(HouseAdScreens).Assembly);
         Monetisation.AdsSettings.RegisterDecoder();
         Engine.Animation.StateMachineBehaviours.Register(typeof(SoftcutGame).Assembly);
     }
@@ -33,9 +35,10 @@ public static class SoftcutGame
             RemoteSettings = remote,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
-            AdNetwork = AdNetworkSettings(contentRoot, log.Add),
             Notices = notices,
-            Reports = new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName))),
+            Services = new ServiceContainer()
+                .Add(new HouseAdNetwork(AdNetworkSettings(contentRoot, log.Add), seed))
+                .Add(new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName)))),
         });
         foreach (var line in log) host.Log.Write(line);
         UiSystem.Install(host);
@@ -43,15 +46,15 @@ public static class SoftcutGame
     }
 
     // A broken settings file never stops the game: the network starts on its defaults and the log says why.
-    static Engine.Ads.AdNetworkSettings? AdNetworkSettings(string contentRoot, Action<string> log)
+    static AdNetworkSettings AdNetworkSettings(string contentRoot, Action<string> log)
     {
         var path = Path.Combine(contentRoot, Monetisation.AdsSettings.FileName);
-        if (!File.Exists(path)) return null;
+        if (!File.Exists(path)) return new AdNetworkSettings();
         try { return Monetisation.AdsSettings.Load(path).Network; }
         catch (FormatException e)
         {
             log($"Ads settings {path}: {e.Message}; the ads start on their defaults");
-            return null;
+            return new AdNetworkSettings();
         }
     }
 }

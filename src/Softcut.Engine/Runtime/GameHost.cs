@@ -33,11 +33,8 @@ public sealed class GameHost : IDisposable
     public Engine.Animation.AnimationSystem Animation { get; } = new();
     public Physics.PhysicsWorld Physics { get; } = new();
 
-    /// <summary>The house ad network, ticked after the frame's updates.</summary>
-    public Ads.HouseAdNetwork Ads { get; }
-
-    /// <summary>The analytics, attribution and social services, writing to the local event log.</summary>
-    public Reporting.ReportingServices Reports { get; }
+    /// <summary>Services that are not the engine's own, asked for by type.</summary>
+    public ServiceContainer Services { get; }
 
     /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
     public Ui.UiSystem? Interface { get; internal set; }
@@ -75,9 +72,8 @@ public sealed class GameHost : IDisposable
         Tweens = new(Time);
         BeforeUpdate.Add(Physics);
         AfterUpdate.Add(Tweens);
-        Ads = new Ads.HouseAdNetwork(options.AdNetwork ?? new Ads.AdNetworkSettings(), options.Seed);
-        AfterUpdate.Add(Ads);
-        Reports = options.Reports ?? new Reporting.ReportingServices(new Reporting.EventLog(null));
+        Services = options.Services ?? new ServiceContainer();
+        AfterUpdate.AddRange(Services.FrameSystems);
         AfterUpdate.Add(Animation);
         Current = this;
     }

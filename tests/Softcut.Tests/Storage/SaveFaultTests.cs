@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-using Softcut.Engine.Reporting;
+using Softcut.Services.Reporting;
 using Softcut.Engine.Storage;
 using Xunit;
 
