@@ -40,6 +40,8 @@ public sealed class LevelManager : Component
     public int totalSliceCount;
     [RuntimeOnly] public float cameraWidth;
     [RuntimeOnly] public float cameraHeight;
+    /// <summary>The designer's one-line goal shown at the level's start; empty says it from the steps.</summary>
+    public string goal = "";
 
     static readonly string[] AlwaysCompleteScenes = { "Level_17", "Level_53", "Level_38", "Level_78" };
 

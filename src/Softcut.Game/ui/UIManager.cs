@@ -53,6 +53,8 @@ public sealed partial class UIManager : Component
     [SceneField] internal Node? ingameScreen;
     public Node? pausebtn;
     [SceneField] internal UiText? levelNumber;
+    /// <summary>The level's goal in one line, under its caption.</summary>
+    [SceneField] internal UiText? levelGoal;
     [SceneField] internal UiImage? ingamereferenceImage;
     [SceneField] internal UiImage? progressBar;
     [SceneField] internal ProgressBarController? progressController;
