@@ -14,7 +14,7 @@ public sealed class GameManager : Component
     const string ACTIVELEVELINDEX = "LevelIndex";
     const string COINCOUNT = "coinsEarned";
 
-    public static GameManager? instance;
+    [ThreadStatic] public static GameManager? instance;
 
     public bool isTest;
     [RuntimeOnly] public Scene? scene;
