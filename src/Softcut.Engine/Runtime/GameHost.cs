@@ -20,7 +20,7 @@ public sealed class GameHost : IDisposable
     public GameRandom Random { get; }
     public DebugLog Log { get; } = new();
     public IPreferenceStore Prefs { get; }
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
     public Screen Screen { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -62,6 +62,7 @@ public sealed class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Prefs = options.Preferences ?? new MemoryPreferenceStore();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState(Screen);
         Log.EchoToConsole = options.EchoLog;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
