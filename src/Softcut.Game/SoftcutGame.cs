@@ -1,8 +1,9 @@
-using Softcut.Engine.Reporting;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
 using Softcut.Engine.Ui;
+using Softcut.Services.Ads;
+using Softcut.Services.Reporting;
 
 namespace Softcut.Game;
 
@@ -12,6 +13,7 @@ public static class SoftcutGame
     public static void RegisterComponents()
     {
         ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+        ComponentTypes.Register(typeof(HouseAdScreens).Assembly);
         Monetisation.AdsSettings.RegisterDecoder();
         Engine.Animation.StateMachineBehaviours.Register(typeof(SoftcutGame).Assembly);
     }
@@ -33,17 +35,18 @@ public static class SoftcutGame
             RemoteSettings = remote,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
-            AdNetwork = AdNetworkSettings(contentRoot),
-            Reports = new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName))),
+            Services = new ServiceContainer()
+                .Add(new HouseAdNetwork(AdNetworkSettings(contentRoot), seed))
+                .Add(new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName)))),
         });
         foreach (var line in log) host.Log.Write(line);
         UiSystem.Install(host);
         return host;
     }
 
-    static Engine.Ads.AdNetworkSettings? AdNetworkSettings(string contentRoot)
+    static AdNetworkSettings AdNetworkSettings(string contentRoot)
     {
         var path = Path.Combine(contentRoot, Monetisation.AdsSettings.FileName);
-        return File.Exists(path) ? Monetisation.AdsSettings.Load(path).Network : null;
+        return File.Exists(path) ? Monetisation.AdsSettings.Load(path).Network : new AdNetworkSettings();
     }
 }

@@ -13,6 +13,5 @@ public sealed class HostOptions
     public int ScreenHeight { get; init; } = 1920;
     public bool EchoLog { get; init; }
     public Config.RemoteSettings? RemoteSettings { get; init; }
-    public Ads.AdNetworkSettings? AdNetwork { get; init; }
-    public Reporting.ReportingServices? Reports { get; init; }
+    public ServiceContainer? Services { get; init; }
 }

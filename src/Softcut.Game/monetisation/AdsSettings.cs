@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Softcut.Engine.Ads;
+using Softcut.Services.Ads;
 using Softcut.Engine.SceneFiles;
 
 namespace Softcut.Game.Monetisation;

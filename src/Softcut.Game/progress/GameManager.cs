@@ -4,6 +4,7 @@ using Softcut.Engine.Scenes;
 using Softcut.Game.Monetisation;
 using Softcut.Game.Shop;
 using Softcut.Game.Ui;
+using Softcut.Services.Reporting;
 
 namespace Softcut.Game.Progress;
 
@@ -13,7 +14,7 @@ public sealed class GameManager : Component
     const string ACTIVELEVELINDEX = "LevelIndex";
     const string COINCOUNT = "coinsEarned";
 
-    public static GameManager? instance;
+    [ThreadStatic] public static GameManager? instance;
 
     public bool isTest;
     [RuntimeOnly] public Scene? scene;
@@ -38,7 +39,7 @@ public sealed class GameManager : Component
         AdEnabledR = Host.RemoteSettings.GetBool("android_ads_enabled", true);
         Adcounter = Host.RemoteSettings.GetInt("android_interstitial", 3);
         Host.Log.Write("dddddddddddddddddddddddddd" + (AdEnabledR ? "True" : "False"));
-        Host.Reports.Analytics.Initialize();
+        Host.Services.Get<ReportingServices>().Analytics.Initialize();
         uiManager?.InputText?.Node.Parent?.SetActive(isTest);
         levelIndex = Host.Prefs.GetInt(ACTIVELEVELINDEX, 1);
         coinCollected = Host.Prefs.GetInt(COINCOUNT, 0);
@@ -132,7 +133,7 @@ public sealed class GameManager : Component
         StartRoutine(LoadScene(tempIndex), nameof(LoadScene));
     }
 
-    public void LevelCompletedEvent(int i) => Host.Reports.Analytics.DesignEvent("Level_" + i + "_Completed");
+    public void LevelCompletedEvent(int i) => Host.Services.Get<ReportingServices>().Analytics.DesignEvent("Level_" + i + "_Completed");
 
     public void ClaimReward() => LoadNextLevel();
 

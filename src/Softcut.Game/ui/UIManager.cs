@@ -20,7 +20,7 @@ public sealed partial class UIManager : Component
 {
     const int CoinPoolSize = 45;
 
-    public static UIManager? instance;
+    [ThreadStatic] public static UIManager? instance;
 
     public List<Color> Col = new();
     public UiImage? FillImg;
@@ -53,6 +53,8 @@ public sealed partial class UIManager : Component
     [SceneField] internal Node? ingameScreen;
     public Node? pausebtn;
     [SceneField] internal UiText? levelNumber;
+    /// <summary>The level's goal in one line, under its caption.</summary>
+    [SceneField] internal UiText? levelGoal;
     [SceneField] internal UiImage? ingamereferenceImage;
     [SceneField] internal UiImage? progressBar;
     [SceneField] internal ProgressBarController? progressController;

@@ -9,6 +9,7 @@ using Softcut.Game;
 using Softcut.Game.Level;
 using Softcut.Game.Progress;
 using Softcut.Game.Ui;
+using Softcut.Services.Ads;
 using Softcut.Tests.Desktop;
 
 namespace Softcut.Tests.Screens;
@@ -39,7 +40,7 @@ public class ScreenScreenshotTests
         {
             // The failure screen as seen with no interstitial to show over it.
             if (shot == Shot.Failure)
-                host.Ads.Settings = new Softcut.Engine.Ads.AdNetworkSettings { Interstitial = new Softcut.Engine.Ads.AdUnitSettings { FillRate = 0f } };
+                host.Services.Get<HouseAdNetwork>().Settings = new AdNetworkSettings { Interstitial = new AdUnitSettings { FillRate = 0f } };
             host.Boot();
             // The splash presses play by itself; pressing it earlier would load the level twice.
             Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "Level_01" && !UIManager.instance!.loadingScreen!.ActiveSelf, 600));

@@ -1,4 +1,4 @@
-namespace Softcut.Engine.Reporting;
+namespace Softcut.Services.Reporting;
 
 /// <summary>
 /// The social service: initialised once with two callbacks, then reports app activations.

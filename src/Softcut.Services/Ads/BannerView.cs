@@ -1,4 +1,4 @@
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 public enum AdPosition { Top, Bottom }
 

@@ -1,4 +1,4 @@
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>An ad that covers the screen while shown, until its close button is pressed.</summary>
 public abstract class FullScreenAd : HouseAd

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>Reads optional typed values of a settings object; a value of the wrong kind is a fault naming its place.</summary>
 static class SettingsJson

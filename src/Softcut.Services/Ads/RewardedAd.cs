@@ -1,4 +1,4 @@
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>
 /// A full-screen ad that earns its reward when watched to the end; it can be closed at any

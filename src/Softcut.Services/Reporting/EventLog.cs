@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Softcut.Engine.Reporting;
+namespace Softcut.Services.Reporting;
 
 /// <summary>
 /// Where the reporting services put what a live game would send: one JSON line per event, in

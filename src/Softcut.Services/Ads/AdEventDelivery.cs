@@ -1,6 +1,6 @@
 using Softcut.Engine.Runtime;
 
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>
 /// Raises the network's events on a thread of their own, as a real ad SDK does, so that the game

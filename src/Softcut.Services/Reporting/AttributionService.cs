@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Softcut.Engine.Reporting;
+namespace Softcut.Services.Reporting;
 
 /// <summary>The install-attribution service: one client per key, connected at start-up.</summary>
 public sealed class AttributionService

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>A countdown's texts, made once per whole second so that a frame allocates nothing.</summary>
 sealed class CountdownTexts

@@ -1,6 +1,6 @@
 using Softcut.Engine.Runtime;
 
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>
 /// The game's own ad network, standing in for an ad SDK: it serves house ads only, decides fill

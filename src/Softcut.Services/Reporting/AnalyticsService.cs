@@ -1,4 +1,4 @@
-namespace Softcut.Engine.Reporting;
+namespace Softcut.Services.Reporting;
 
 /// <summary>The analytics service: named design events, once initialised.</summary>
 public sealed class AnalyticsService

@@ -1,4 +1,4 @@
-namespace Softcut.Engine.Reporting;
+namespace Softcut.Services.Reporting;
 
 /// <summary>The platform's own analytics: custom events with text parameters.</summary>
 public sealed class PlatformAnalytics

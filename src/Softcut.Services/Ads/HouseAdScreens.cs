@@ -1,7 +1,7 @@
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Ui;
 
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>
 /// Draws the house network's ads as interface nodes: the banner strip, the interstitial with
@@ -30,25 +30,27 @@ public sealed class HouseAdScreens : Component
     readonly CountdownTexts closeIn = new();
     readonly CountdownTexts rewardIn = new();
 
-    protected internal override void Awake()
+    HouseAdNetwork Network => Host.Services.Get<HouseAdNetwork>();
+
+    protected override void Awake()
     {
         Host.Scenes.KeepAcrossLoads(Node);
         closeIn.Format = closeInText;
         rewardIn.Format = rewardInText;
-        Host.Ads.Screens = this;
-        Refresh(Host.Ads);
+        Network.Screens = this;
+        Refresh(Network);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
-        if (Host.Ads.Screens == this) Host.Ads.Screens = null;
+        if (Network.Screens == this) Network.Screens = null;
     }
 
     /// <summary>The interstitial's close button.</summary>
-    public void CloseInterstitial() => (Host.Ads.ShownAd as InterstitialAd)?.Close();
+    public void CloseInterstitial() => (Network.ShownAd as InterstitialAd)?.Close();
 
     /// <summary>The rewarded ad's close button: before the end it gives up the reward.</summary>
-    public void CloseRewarded() => (Host.Ads.ShownAd as RewardedAd)?.Close();
+    public void CloseRewarded() => (Network.ShownAd as RewardedAd)?.Close();
 
     internal void Refresh(HouseAdNetwork network)
     {

@@ -1,4 +1,4 @@
-namespace Softcut.Engine.Reporting;
+namespace Softcut.Services.Reporting;
 
 /// <summary>The services the game reports to, all writing to one local event log; nothing leaves the machine.</summary>
 public sealed class ReportingServices

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>
 /// The house network's behaviour, from the "network" object of the ads settings file, so that

@@ -1,4 +1,4 @@
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>A full-screen ad between levels; it can be closed once its countdown has run out.</summary>
 public sealed class InterstitialAd : FullScreenAd

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Softcut.Engine.Ads;
+namespace Softcut.Services.Ads;
 
 /// <summary>How the house network answers the loads of one kind of ad.</summary>
 public sealed class AdUnitSettings
