@@ -24,6 +24,7 @@ public sealed class GameHost : IDisposable
     public GameTime Time { get; }
     public GameRandom Random { get; }
     public DebugLog Log { get; } = new();
+    public PlayerNotices Notices { get; }
     public IPreferenceStore Prefs { get; }
     public InputState Input { get; }
     public Screen Screen { get; }
@@ -66,6 +67,7 @@ public sealed class GameHost : IDisposable
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState(Screen);
         Log.EchoToConsole = options.EchoLog;
+        Notices = options.Notices ?? new PlayerNotices();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
