@@ -15,7 +15,7 @@ public sealed class ProgressBarController : Component
     const float WatchInterval = 0.1f;
     static readonly System.Numerics.Vector3 HiddenStarScale = new(15f, 15f, 0f);
 
-    public static ProgressBarController? instance;
+    [ThreadStatic] public static ProgressBarController? instance;
 
     public UiImage? starOutline;
     public UiImage? progressBar;

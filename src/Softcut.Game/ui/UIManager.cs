@@ -20,7 +20,7 @@ public sealed partial class UIManager : Component
 {
     const int CoinPoolSize = 45;
 
-    public static UIManager? instance;
+    [ThreadStatic] public static UIManager? instance;
 
     public List<Color> Col = new();
     public UiImage? FillImg;
