@@ -4,7 +4,8 @@ using System.Numerics;
 namespace Softcut.Engine.Input;
 
 /// <summary>
-/// Scripted pointer input, one command per line, in screen pixels (origin top-left):
+/// Scripted pointer input, one command per line, in canvas pixels (origin top-left), so that a
+/// script plays the same in every window size:
 ///   wait SECONDS                      nothing pressed
 ///   tap X Y                           press for one frame, then release
 ///   hold X Y SECONDS                  press in place

@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
     public DebugLog Log { get; } = new();
     public PlayerNotices Notices { get; }
     public IPreferenceStore Prefs { get; }
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
     public Screen Screen { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -65,6 +65,7 @@ public sealed class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Prefs = options.Preferences ?? new MemoryPreferenceStore();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState(Screen);
         Log.EchoToConsole = options.EchoLog;
         Notices = options.Notices ?? new PlayerNotices();
         Lifecycle = new Lifecycle(this);
