@@ -39,18 +39,19 @@ sealed record DesktopSettings(
 
     public sealed record CaretValues(float Width, float BlinkSeconds);
 
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        RespectRequiredConstructorParameters = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
     public static DesktopSettings Load(string contentRoot)
     {
         var path = Path.Combine(contentRoot, FileName);
-        var options = new JsonSerializerOptions
-        {
-            PropertyNameCaseInsensitive = true,
-            RespectRequiredConstructorParameters = true,
-            UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        };
         try
         {
-            return JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllText(path), options)
+            return JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllText(path), Options)
                 ?? throw new InvalidDataException($"{path} is empty");
         }
         catch (JsonException e)
