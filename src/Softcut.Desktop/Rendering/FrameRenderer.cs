@@ -13,6 +13,7 @@ sealed class FrameRenderer : IDisposable
     readonly SceneRenderer scene;
     readonly UiFont font;
     readonly InterfaceRenderer ui;
+    readonly NoticeBanner notice = new();
 
     public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log)
     {
@@ -31,6 +32,7 @@ sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(Color.Black);
         scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shake);
         ui.Draw(host);
+        notice.Draw(host.Notices, font);
     }
 
     public void Dispose()

@@ -24,8 +24,9 @@ public sealed class GameHost : IDisposable
     public GameTime Time { get; }
     public GameRandom Random { get; }
     public DebugLog Log { get; } = new();
+    public PlayerNotices Notices { get; }
     public IPreferenceStore Prefs { get; }
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
     public Screen Screen { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -64,7 +65,9 @@ public sealed class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Prefs = options.Preferences ?? new MemoryPreferenceStore();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState(Screen);
         Log.EchoToConsole = options.EchoLog;
+        Notices = options.Notices ?? new PlayerNotices();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
