@@ -1,23 +1,45 @@
 using Softcut.Desktop;
+using Softcut.Engine.SceneFiles;
 
 var options = CommandLine.Parse(args);
 if (options.Error != null)
 {
     Console.Error.WriteLine(options.Error);
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return UserError.ExitCode;
 }
-if (options.Validate) return ValidateCommand.Run(options.Content);
-if (options.MakeReferences) return ReferencesCommand.Run(options.Content);
-if (options.Solve != null) return SolveCommand.Run(options.Solve, options.Content);
-if (options.Headless)
+try
 {
-    if (options.Scene == null) { Console.Error.WriteLine("--headless needs --scene NAME"); return 2; }
-    return HeadlessCommand.Run(options.Scene, options.Input, options.Seed, options.MaxSeconds);
+    return options.Command switch
+    {
+        CommandKind.Help => Print(CommandLine.Help()),
+        CommandKind.Validate => ValidateCommand.Run(options.Content),
+        CommandKind.MakeReferences => ReferencesCommand.Run(options.Content),
+        CommandKind.Solve => SolveCommand.Run(options.Solve!, options.Content),
+        CommandKind.Headless => HeadlessCommand.Run(options.Scene!, options.Input, options.Seed, options.MaxSeconds),
+        CommandKind.Screenshot => ScreenshotCommand.Run(options.Screenshot!, options.Scene!, options.Input, options.Frames, options.Size, options.Seed),
+        _ => StartCommand.Run(options.Frames, options.Verbose),
+    };
 }
-if (options.Screenshot != null)
+catch (UserError e)
 {
-    if (options.Scene == null) { Console.Error.WriteLine("--screenshot needs --scene NAME"); return 2; }
-    return ScreenshotCommand.Run(options.Screenshot, options.Scene, options.Input, options.Frames, options.Size, options.Seed);
+    Console.Error.WriteLine("softcut: " + e.Message);
+    return UserError.ExitCode;
 }
-return StartCommand.Run(options.Frames);
+catch (SceneFileException e)
+{
+    Console.Error.WriteLine("softcut: " + UserError.LineFor(e));
+    return UserError.ExitCode;
+}
+catch (Exception e)
+{
+    // A fault of the game, not of what the user gave it: one line here, the details in the log file.
+    var where = DebugLogFile.WriteCrash(e);
+    Console.Error.WriteLine($"softcut: internal error: {e.GetType().Name}: {e.Message}{(where == null ? "" : $" (details in {where})")}");
+    return 70;
+}
+
+static int Print(string text)
+{
+    Console.Write(text);
+    return 0;
+}

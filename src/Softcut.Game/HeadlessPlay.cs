@@ -23,9 +23,10 @@ public sealed class HeadlessPlay : IDisposable
     /// <summary>The host frame on which the level was on screen; script frame 1 is the next one.</summary>
     public int ScriptStart { get; }
 
-    public HeadlessPlay(string contentRoot, string sceneName, int seed = 1)
+    /// <param name="screenWidth">The window it stands for; scripts are in canvas pixels, so they play the same at any size.</param>
+    public HeadlessPlay(string contentRoot, string sceneName, int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
     {
-        Host = SoftcutGame.CreateHost(contentRoot, new MemoryPreferenceStore(), seed);
+        Host = SoftcutGame.CreateHost(contentRoot, new MemoryPreferenceStore(), seed, screenWidth: screenWidth, screenHeight: screenHeight);
         SceneName = sceneName;
         int buildIndex = Host.Scenes.IndexOf(sceneName);
         if (buildIndex < 1)

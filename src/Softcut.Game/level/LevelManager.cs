@@ -16,7 +16,7 @@ namespace Softcut.Game.Level;
 public sealed class LevelManager : Component
 {
     public bool sprinkleEnabled;
-    public static LevelManager? instance;
+    [ThreadStatic] public static LevelManager? instance;
     public float[] percentageValues = Array.Empty<float>();
     public Node? baseTransform;
     public Texture? referenceSprite;
@@ -40,6 +40,8 @@ public sealed class LevelManager : Component
     public int totalSliceCount;
     [RuntimeOnly] public float cameraWidth;
     [RuntimeOnly] public float cameraHeight;
+    /// <summary>The designer's one-line goal shown at the level's start; empty says it from the steps.</summary>
+    public string goal = "";
 
     static readonly string[] AlwaysCompleteScenes = { "Level_17", "Level_53", "Level_38", "Level_78" };
 

@@ -44,7 +44,7 @@ public static class ReferencePictures
     {
         const int Marks = 9;
         var end = start + shape.endPoint;
-        var control = (start + end) / 2f - new Vector3(0f, 0f, 0.1f);
+        var control = shape.ControlPoint(start, end);
         for (int i = 1; i <= Marks; i++) picture.AddTrailMark(shape.Bezier(i / (float)Marks, start, end, control));
     }
 
