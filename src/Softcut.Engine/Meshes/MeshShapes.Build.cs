@@ -50,6 +50,7 @@ public static partial class MeshShapes
         foreach (var name in args.Keys)
             if (!recipe.Defaults.ContainsKey(name))
                 throw new ArgumentException($"Unknown argument '{name}' for shape '{shape}'. Valid arguments: {string.Join(", ", recipe.Defaults.Keys)}.");
+        foreach (var (name, value) in args) CheckRange(shape, name, value);
         return recipe.Make(new ShapeArgs(shape, recipe.Defaults, args));
     }
 
