@@ -34,6 +34,15 @@ public sealed class ProgressBarController : Component
         for (int i = 0; i < stars.Length; i++) starImage[i] = stars[i].GetChild(2).GetComponent<UiImage>()!;
     }
 
+    /// <summary>How many stars the bar has lit so far: the stars the level earns.</summary>
+    public int LitStars()
+    {
+        int lit = 0;
+        foreach (var star in starImage)
+            if (star.Node.ActiveSelf) lit++;
+        return lit;
+    }
+
     public void AssignStars()
     {
         var thresholds = LevelManager.instance!.percentageValues;
