@@ -1,5 +1,4 @@
 using System.Globalization;
-using Softcut.Engine.SceneFiles;
 using Softcut.Game.Level.Design;
 
 namespace Softcut.Desktop;
@@ -9,7 +8,7 @@ static class ReferencesCommand
 {
     public static int Run(string? contentRoot)
     {
-        var root = contentRoot ?? JsonSceneSource.FindContentRoot();
+        var root = ContentRoot.Resolve(contentRoot);
         foreach (var made in ReferencePictures.WriteAll(root))
         {
             var plan = made.Plan;

@@ -20,7 +20,7 @@ public static class SoftcutGame
 
     /// <param name="playerDataFolder">Where the event log goes; without one the reports stay in memory.</param>
     public static GameHost CreateHost(string contentRoot, IPreferenceStore prefs, int seed = 1, bool echoLog = false,
-        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null)
+        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null, PlayerNotices? notices = null)
     {
         RegisterComponents();
         var source = new JsonSceneSource(contentRoot);
@@ -35,8 +35,9 @@ public static class SoftcutGame
             RemoteSettings = remote,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            Notices = notices,
             Services = new ServiceContainer()
-                .Add(new HouseAdNetwork(AdNetworkSettings(contentRoot), seed))
+                .Add(new HouseAdNetwork(AdNetworkSettings(contentRoot, log.Add), seed))
                 .Add(new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName)))),
         });
         foreach (var line in log) host.Log.Write(line);
@@ -44,9 +45,16 @@ public static class SoftcutGame
         return host;
     }
 
-    static AdNetworkSettings AdNetworkSettings(string contentRoot)
+    // A broken settings file never stops the game: the network starts on its defaults and the log says why.
+    static AdNetworkSettings AdNetworkSettings(string contentRoot, Action<string> log)
     {
         var path = Path.Combine(contentRoot, Monetisation.AdsSettings.FileName);
-        return File.Exists(path) ? Monetisation.AdsSettings.Load(path).Network : new AdNetworkSettings();
+        if (!File.Exists(path)) return new AdNetworkSettings();
+        try { return Monetisation.AdsSettings.Load(path).Network; }
+        catch (FormatException e)
+        {
+            log($"Ads settings {path}: {e.Message}; the ads start on their defaults");
+            return new AdNetworkSettings();
+        }
     }
 }

@@ -71,7 +71,8 @@ sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawNode(Node node)
+    /// <summary>One node's mesh with its material, under the matrices already set.</summary>
+    public void DrawNode(Node node)
     {
         if (node.GetComponent<MeshRenderer>() is not { Enabled: true, SharedMaterial: { } look }) return;
         if (node.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) return;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Softcut.Desktop.Window;
@@ -21,7 +20,10 @@ sealed class GameWindow : IDisposable
         Remember();
     }
 
-    /// <summary>Opens the window: at the given size, else where it was last time, else at the default size.</summary>
+    /// <summary>
+    /// Opens the window: at the given size (a screenshot's, exactly), else where it was last time,
+    /// else at the default size; the player's window is fitted to the monitor it opens on.
+    /// </summary>
     public static GameWindow Open(DesktopSettings settings, string? dataFolder, (int Width, int Height)? size = null)
     {
         var values = settings.Window;
@@ -31,11 +33,21 @@ sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var saved = size == null && dataFolder != null ? WindowPlacement.Load(dataFolder) : null;
-        Raylib.InitWindow(size?.Width ?? saved?.Width ?? values.Width, size?.Height ?? saved?.Height ?? values.Height, values.Title);
+        // A saved size the graphics driver cannot make would end the game before the window is fitted.
+        int width = Math.Clamp(size?.Width ?? saved?.Width ?? values.Width, CommandLine.MinWindowSide, CommandLine.MaxWindowSide);
+        int height = Math.Clamp(size?.Height ?? saved?.Height ?? values.Height, CommandLine.MinWindowSide, CommandLine.MaxWindowSide);
+        Raylib.InitWindow(width, height, values.Title);
+        if (!Raylib.IsWindowReady()) throw new UserError(DisplayCheck.Message);
         Raylib.SetWindowMinSize(values.MinWidth, values.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(values.FramesPerSecond);
-        if (saved != null && OnAMonitor(saved.X, saved.Y)) Raylib.SetWindowPosition(saved.X, saved.Y);
+        if (size == null)
+        {
+            var position = Raylib.GetWindowPosition();
+            var fitted = (saved ?? new WindowPlacement((int)position.X, (int)position.Y, width, height)).Fit(Monitors(), values.MinWidth, values.MinHeight);
+            if (fitted.Width != width || fitted.Height != height) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            if (saved != null) Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
         return new GameWindow(dataFolder);
     }
 
@@ -59,17 +71,15 @@ sealed class GameWindow : IDisposable
         (x, y, width, height) = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    static bool OnAMonitor(int x, int y)
+    static List<WindowPlacement> Monitors()
     {
-        // A corner a little inside the window must be on some monitor, or a monitor that went away would hide it.
-        var corner = new Vector2(x + 40, y + 40);
+        var monitors = new List<WindowPlacement>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
-            var min = Raylib.GetMonitorPosition(i);
-            var max = min + new Vector2(Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
-            if (corner.X >= min.X && corner.Y >= min.Y && corner.X < max.X && corner.Y < max.Y) return true;
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
-        return false;
+        return monitors;
     }
 
     public void Dispose()

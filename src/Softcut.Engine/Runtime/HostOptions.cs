@@ -14,4 +14,7 @@ public sealed class HostOptions
     public bool EchoLog { get; init; }
     public Config.RemoteSettings? RemoteSettings { get; init; }
     public ServiceContainer? Services { get; init; }
+
+    /// <summary>Made before the host when the preference store may need to tell the player something at open.</summary>
+    public PlayerNotices? Notices { get; init; }
 }

@@ -16,7 +16,7 @@ namespace Softcut.Game.Level;
 public sealed class LevelManager : Component
 {
     public bool sprinkleEnabled;
-    public static LevelManager? instance;
+    [ThreadStatic] public static LevelManager? instance;
     public float[] percentageValues = Array.Empty<float>();
     public Node? baseTransform;
     public Texture? referenceSprite;

@@ -44,7 +44,7 @@ public sealed class AdsManager : Component
     string AdMobBannerplacementId = "";
     string AdMobRewardVideoplacementId = "";
     string AdMobInterstitialplacementId = "";
-    public static AdsManager? instance;
+    [ThreadStatic] public static AdsManager? instance;
     BannerView? bannerView;
     InterstitialAd? interstitial;
     RewardedAd? rewardedAd;

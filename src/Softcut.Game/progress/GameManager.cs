@@ -14,7 +14,7 @@ public sealed class GameManager : Component
     const string ACTIVELEVELINDEX = "LevelIndex";
     const string COINCOUNT = "coinsEarned";
 
-    public static GameManager? instance;
+    [ThreadStatic] public static GameManager? instance;
 
     public bool isTest;
     [RuntimeOnly] public Scene? scene;
@@ -32,7 +32,24 @@ public sealed class GameManager : Component
     public event Action<float>? LevelCompletedReported;
     public event Action? LevelFailureReported;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        Host.Scenes.LoadFailed += LevelLoadFailed;
+    }
+
+    protected override void OnDestroy() => Host.Scenes.LoadFailed -= LevelLoadFailed;
+
+    // A level whose file is broken must not end the game: back to the main screen, with a word why.
+    void LevelLoadFailed(string sceneName, Exception error)
+    {
+        StopRoutine(nameof(LoadScene));
+        var ui = uiManager!;
+        foreach (var screen in new[] { ui.loadingScreen, ui.ingameScreen, ui.levelCompletedScreen, ui.levelFailureScreen })
+            screen?.SetActive(false);
+        ui.EnableMainScreen();
+        Host.Notices.Show($"Level {sceneName} could not be loaded: its file has a fault (details in the log)");
+    }
 
     protected override void Start()
     {

@@ -16,6 +16,7 @@ public sealed class EventLog
     readonly List<string> lines = new();
     readonly string? path;
     long sequence;
+    bool checkedEnd;
 
     /// <param name="path">The file to append to; null keeps the lines in memory only.</param>
     public EventLog(string? path) => this.path = path;
@@ -34,8 +35,36 @@ public sealed class EventLog
         {
             var line = Format(++sequence, service, kind, name, details);
             lines.Add(line);
-            if (path != null) File.AppendAllText(path, line + "\n", Encoding.UTF8);
+            if (path != null) AppendToFile(line);
         }
+    }
+
+    /// <summary>Lines that could not reach the file (full disk, folder in the way); they stay in <see cref="Lines"/>.</summary>
+    public int FailedWrites { get; private set; }
+
+    void AppendToFile(string line)
+    {
+        try
+        {
+            using var file = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // A crash may have cut the last line short; the next event still starts a line of its own.
+            if (!checkedEnd && file.Length > 0 && LastByte(path!) != '\n') file.WriteByte((byte)'\n');
+            // UTF-8 without a byte-order mark, as JSON Lines readers expect.
+            file.Write(Encoding.UTF8.GetBytes(line + "\n"));
+            checkedEnd = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FailedWrites++;
+            checkedEnd = false;
+        }
+    }
+
+    static int LastByte(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte();
     }
 
     static string Format(long sequence, string service, string kind, string? name, Action<Utf8JsonWriter>? details)

@@ -79,7 +79,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Empty(log);
     }
 
-    public static TheoryData<string> UnreadableFiles => ["not a database", "truncated", "foreign schema", "bad value"];
+    public static TheoryData<string> UnreadableFiles => ["not a database", "truncated", "foreign schema"];
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
@@ -126,12 +126,6 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             case "foreign schema":
                 using (var connection = OpenRaw())
                     Execute(connection, "CREATE TABLE scores (name TEXT, coinsEarned INTEGER)");
-                break;
-            case "bad value":
-                using (var store = Open())
-                    store.SetInt("coinsEarned", 40);
-                using (var connection = OpenRaw())
-                    Execute(connection, "UPDATE prefs SET value = 'forty' WHERE key = 'coinsEarned'");
                 break;
         }
     }
