@@ -60,7 +60,7 @@ sealed class CommandLine
         (MaxSecondsOption, [CommandKind.Headless]),
         (FramesOption, [CommandKind.Screenshot, CommandKind.Play]),
         (SizeOption, [CommandKind.Screenshot]),
-        (ContentOption, [CommandKind.Validate, CommandKind.MakeReferences, CommandKind.Solve]),
+        (ContentOption, [CommandKind.Headless, CommandKind.Screenshot, CommandKind.Validate, CommandKind.MakeReferences, CommandKind.Solve]),
     ];
 
     static readonly RootCommand Root = BuildRoot();

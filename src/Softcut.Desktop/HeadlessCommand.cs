@@ -10,9 +10,9 @@ namespace Softcut.Desktop;
 /// </summary>
 static class HeadlessCommand
 {
-    public static int Run(string sceneName, string? inputFile, int seed, float maxSeconds)
+    public static int Run(string sceneName, string? inputFile, int seed, float maxSeconds, string? contentRoot = null)
     {
-        var content = ContentRoot.Resolve();
+        var content = ContentRoot.Resolve(contentRoot);
         ContentRoot.LevelIndex(content, sceneName, "--scene");
         var inputText = inputFile == null ? null : UserError.ReadFile(inputFile, "an input file");
         using var play = new HeadlessPlay(content, sceneName, seed);

@@ -18,10 +18,10 @@ static class ScreenshotCommand
     const int LevelLoadFrames = 600;
     const float MaxScriptSeconds = 300f;
 
-    public static int Run(string file, string sceneName, string? inputFile, int? frames, (int Width, int Height)? size, int seed)
+    public static int Run(string file, string sceneName, string? inputFile, int? frames, (int Width, int Height)? size, int seed, string? contentRoot = null)
     {
         CheckOutput(file);
-        var content = ContentRoot.Resolve();
+        var content = ContentRoot.Resolve(contentRoot);
         var settings = DesktopSettings.Load(content);
         var inputText = inputFile == null ? null : UserError.ReadFile(inputFile, "an input file");
         var windowSize = size ?? (settings.Window.Width, settings.Window.Height);

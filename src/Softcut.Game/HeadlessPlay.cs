@@ -34,8 +34,16 @@ public sealed class HeadlessPlay : IDisposable
             Host.Dispose();
             throw new ArgumentException($"'{sceneName}' is not a level scene of the build ({string.Join(", ", Host.Scenes.Source.BuildOrder.Skip(1))})");
         }
-        Host.Boot();
-        LevelLauncher.Show(Host, buildIndex, sceneName);
+        try
+        {
+            Host.Boot();
+            LevelLauncher.Show(Host, buildIndex, sceneName);
+        }
+        catch
+        {
+            Host.Dispose();
+            throw;
+        }
         var gm = GameManager.instance!;
         gm.LevelCompletedReported += v => { Outcome = "completed"; Match = v; };
         gm.LevelFailureReported += () => Outcome = "failed";

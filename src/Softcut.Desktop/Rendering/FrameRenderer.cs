@@ -15,6 +15,8 @@ sealed class FrameRenderer : IDisposable
     readonly UiFont font;
     readonly InterfaceRenderer ui;
     readonly NoticeBanner notice = new();
+    readonly AimGuides guides = new();
+    readonly MissNotice miss = new();
 
     public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log)
     {
@@ -34,6 +36,8 @@ sealed class FrameRenderer : IDisposable
         results.Render(host);
         Raylib.ClearBackground(Color.Black);
         scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shake);
+        guides.Draw(host);
+        miss.Draw(host, font);
         ui.Draw(host);
         notice.Draw(host.Notices, font);
     }
