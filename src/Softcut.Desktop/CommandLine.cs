@@ -159,7 +159,7 @@ sealed class CommandLine
                 : $"{token}: unexpected word; options start with -- (softcut --help lists them)";
         }
         foreach (var option in Root.Options)
-            if (result.GetResult(option) is { Tokens.Count: 0, Implicit: false } given && option.ValueType != typeof(bool))
+            if (result.GetResult(option) is { Tokens.Count: 0, Implicit: false } && option.ValueType != typeof(bool))
                 return $"{option.Name}: needs a value{(option.HelpName == null ? "" : $" ({option.HelpName})")}";
         if (result.Errors.Count == 0) return null;
         var error = result.Errors[0];

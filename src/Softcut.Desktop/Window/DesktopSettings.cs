@@ -39,22 +39,23 @@ sealed record DesktopSettings(
 
     public sealed record CaretValues(float Width, float BlinkSeconds);
 
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
     /// <summary>Reads the settings; a <see cref="UserError"/> naming the file and the field when they cannot be used.</summary>
     public static DesktopSettings Load(string contentRoot)
     {
         var path = Path.Combine(contentRoot, FileName);
         var display = $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(contentRoot))}/{FileName}";
-        var options = new JsonSerializerOptions
-        {
-            PropertyNameCaseInsensitive = true,
-            RespectRequiredConstructorParameters = true,
-            RespectNullableAnnotations = true,
-            UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        };
         DesktopSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<DesktopSettings>(UserError.ReadFile(path, "the window settings"), options);
+            settings = JsonSerializer.Deserialize<DesktopSettings>(UserError.ReadFile(path, "the window settings"), Options);
         }
         catch (JsonException e)
         {

@@ -27,7 +27,7 @@ public sealed class ReferencePicture
     /// <summary>The visible pieces, each where its spread has taken it.</summary>
     public void AddPieces(PieceSet pieces)
     {
-        var colour = blueprint.Blocks.FirstOrDefault()?.GetComponent<MeshRenderer>()?.SharedMaterial?.Color ?? Color.White;
+        var colour = (blueprint.Blocks.Count > 0 ? blueprint.Blocks[0] : null)?.GetComponent<MeshRenderer>()?.SharedMaterial?.Color ?? Color.White;
         foreach (var piece in pieces.Visible) shapes.Add((Footprint(piece.Frame, piece.Mesh, piece.Spread), colour, true));
     }
 
