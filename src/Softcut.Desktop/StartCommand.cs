@@ -1,5 +1,5 @@
 using Softcut.Desktop.Window;
-using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Runtime;
 using Softcut.Engine.Storage;
 using Softcut.Engine.Ui;
 using Softcut.Game;
@@ -14,15 +14,21 @@ static class StartCommand
     const int MaxStepsPerFrame = 4;
 
     /// <param name="frames">Closes the window after this many drawn frames (for checks); null plays until closed.</param>
-    public static int Run(int? frames)
+    /// <param name="verbose">Shows the debug log on the console as well as in softcut.log.</param>
+    public static int Run(int? frames, bool verbose)
     {
-        var content = JsonSceneSource.FindContentRoot();
+        var content = ContentRoot.Resolve();
         var settings = DesktopSettings.Load(content);
-        var dataFolder = PlayerDataFolder.Resolve();
-        var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), line => Console.Error.WriteLine(line));
-        using var window = GameWindow.Open(settings, dataFolder);
-        using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true,
-            screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight(), playerDataFolder: dataFolder);
+        DisplayCheck.Require();
+        var dataFolder = DataFolder();
+        using var logFile = new DebugLogFile(dataFolder, verbose);
+        var notices = new PlayerNotices();
+        var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), logFile.Write, notices.Show);
+        using var window = GameWindow.Open(settings, dataFolder, log: logFile.Write);
+        using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount,
+            screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight(), playerDataFolder: dataFolder, notices: notices);
+        foreach (var line in host.Log.Lines) logFile.Write(line);
+        host.Log.LineWritten += logFile.Write;
         using var session = new DesktopSession(host, content, settings);
         window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
@@ -42,6 +48,13 @@ static class StartCommand
         }
         host.Quit();
         return 0;
+    }
+
+    // A data folder that cannot be made (a file in its place) leaves the game on memory; the store says so.
+    static string DataFolder()
+    {
+        try { return PlayerDataFolder.Resolve(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return PlayerDataFolder.Locate(); }
     }
 
     // Escape does what the HUD's pause button does, and only while that button is on screen.

@@ -29,7 +29,11 @@ sealed class SoundOutput : IDisposable
     {
         this.contentRoot = contentRoot;
         this.log = log;
+        // The device search's own warnings are noise: the log line below says what matters.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Write("No audio device: the game runs silent");
     }

@@ -11,8 +11,12 @@ sealed class FrameRenderer : IDisposable
     readonly TextureCache textures;
     readonly LitShader shader;
     readonly SceneRenderer scene;
+    readonly ResultViewRenderer results;
     readonly UiFont font;
     readonly InterfaceRenderer ui;
+    readonly NoticeBanner notice = new();
+    readonly AimGuides guides = new();
+    readonly MissNotice miss = new();
     readonly GameMoments moments = new();
     readonly Confetti confetti;
 
@@ -21,9 +25,10 @@ sealed class FrameRenderer : IDisposable
         textures = new TextureCache(contentRoot, log);
         shader = new LitShader(contentRoot, settings, log);
         scene = new SceneRenderer(shader, textures, settings);
+        results = new ResultViewRenderer(scene, shader);
         confetti = new Confetti(settings.Effects);
         font = UiFont.Load(contentRoot, settings.Font, Raylib.GetWindowScaleDPI().Y, log);
-        ui = new InterfaceRenderer(font, textures, settings);
+        ui = new InterfaceRenderer(font, textures, settings, results);
     }
 
     public void ReleaseDestroyed(IReadOnlyList<Engine.Scenes.Node> nodes) => scene.ReleaseDestroyed(nodes);
@@ -34,14 +39,19 @@ sealed class FrameRenderer : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         moments.Update(host);
         if (moments.CompletedNow) confetti.Burst(host.Time.UnscaledTime);
+        results.Render(host);
         Raylib.ClearBackground(Color.Black);
         scene.Draw(host, moments, width, height, shake);
+        guides.Draw(host);
+        miss.Draw(host, font);
         ui.Draw(host);
         confetti.Draw(host.Time.UnscaledTime, width, height);
+        notice.Draw(host.Notices, font);
     }
 
     public void Dispose()
     {
+        results.Dispose();
         scene.Dispose();
         font.Dispose();
         shader.Dispose();

@@ -56,9 +56,12 @@ sealed class LitShader : IDisposable
 
     public void SetFrame(Vector3 cameraPosition, int width, int height)
     {
-        Raylib.SetShaderValue(Shader, viewPosition, cameraPosition, ShaderUniformDataType.Vec3);
+        SetViewPosition(cameraPosition);
         Raylib.SetShaderValue(Shader, resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
     }
+
+    public void SetViewPosition(Vector3 position) =>
+        Raylib.SetShaderValue(Shader, viewPosition, position, ShaderUniformDataType.Vec3);
 
     /// <summary>The finish and the inner colour of the next draw.</summary>
     public void SetSurface(Material look)

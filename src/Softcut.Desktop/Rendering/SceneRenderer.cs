@@ -13,14 +13,12 @@ namespace Softcut.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene: the camera's background gradient, then every active mesh renderer with
 /// its material through the lit shader, soft shadows on the base, and the crumbs of a cut. The
-/// block squashes a little at the level's first cut. The hidden progress copy of the block is
-/// never drawn.
+/// block squashes a little at the level's first cut. What a scene draws is its data: a node
+/// without an enabled mesh renderer (such as the hidden progress copy of the block) is never drawn.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
-    const string CameraNode = "CameraParent";
     const string BaseNode = "Base";
-    const string HiddenTag = "ProgressSliceable";
     const string SliceableTag = "Sliceable";
     const int CullFront = 0, CullBack = 1;
 
@@ -53,7 +51,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(GameHost host, GameMoments moments, int width, int height, Vector2 shake)
     {
-        var camera = FindCamera(host);
+        var camera = SceneSearch.FindFirst<EngineCamera>(host);
         if (camera == null) return;
         float now = host.Time.Time;
         Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColor.From(camera.background), RaylibColor.From(camera.backgroundBottom));
@@ -94,18 +92,26 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    static EngineCamera? FindCamera(GameHost host) =>
-        SceneSearch.FindActive(host, CameraNode)?.GetComponentInChildren<EngineCamera>() ?? SceneSearch.FindFirst<EngineCamera>(host);
-
     void DrawAll(IReadOnlyList<Node> nodes, Node? turntable)
     {
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
-            if (!node.ActiveSelf || node.IsDestroyed || node.Tag == HiddenTag) continue;
+            if (!node.ActiveSelf || node.IsDestroyed) continue;
             DrawNode(node, turntable);
             DrawAll(node.Children, turntable);
         }
+    }
+
+    /// <summary>One node's mesh with its material, under the matrices already set; no shadow, no squash.</summary>
+    public void DrawNode(Node node)
+    {
+        if (node.GetComponent<MeshRenderer>() is not { Enabled: true, SharedMaterial: { } look }) return;
+        if (node.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) return;
+        var parts = meshes.Get(filter, mesh, node.Tag == SliceableTag);
+        Apply(look);
+        var transform = Matrix4x4.Transpose(node.LocalToWorldMatrix);
+        for (int i = 0; i < parts.Count; i++) Raylib.DrawMesh(parts[i], material, transform);
     }
 
     void DrawNode(Node node, Node? turntable)

@@ -13,7 +13,7 @@ static class SceneSearch
         return FindActive(host.Scenes.Persistent.Roots, name);
     }
 
-    /// <summary>The first active and enabled component of the kind, in the same order.</summary>
+    /// <summary>The first active and enabled component of the kind: active scene first, then the nodes kept across loads.</summary>
     public static T? FindFirst<T>(GameHost host) where T : Component
     {
         if (host.Scenes.ActiveScene is { } active && FindFirst<T>(active.Roots) is { } found) return found;

@@ -40,7 +40,7 @@ static class EngineAssetDecoders
             {
                 case "name": break;
                 case "color": m.Color = MaterialColor(p, c); break;
-                case "innerColor": m.InnerColor = MaterialColor(p, c); break;
+                case "innerColor": m.InnerColor = p.Value.ValueKind == JsonValueKind.Null ? null : MaterialColor(p, c); break;
                 case "texture": m.Texture = new Texture(Relative(p.Value, c)); break;
                 case "finish":
                     if (p.Value.ValueKind != JsonValueKind.String || !Enum.TryParse<Finish>(p.Value.GetString(), ignoreCase: true, out var finish)

@@ -14,7 +14,7 @@ public sealed class TutorialManager : Component
 {
     const string TutorialEnded = "TutorialEnded";
 
-    public static TutorialManager? instance;
+    [ThreadStatic] public static TutorialManager? instance;
 
 #pragma warning disable CS0649 // set by scene files
     [SceneField] Animator? referenceImageAnimation;
@@ -82,6 +82,17 @@ public sealed class TutorialManager : Component
             return;
         }
         if (index == 2 && SceneName != "Level_01") tutorialActive = false;
+    }
+
+    /// <summary>
+    /// The main screen over a level: the hand and the hint go, and a demonstration under way stops
+    /// for this run; the start of "Level_01" begins it again from the first tap.
+    /// </summary>
+    public void HideUnderMainScreen()
+    {
+        Hint.SetActive(false);
+        Hand.SetActive(false);
+        tutorialActive = false;
     }
 
     public void TapToCut_Enable() => ShowHint("Tap To Cut");
