@@ -27,7 +27,7 @@ static class CutBlockFrames
         using var host = new GameHost(new HostOptions { Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart: true, blockSegments: segments)) });
         host.Boot();
 
-        using var window = GameWindow.Open(settings, dataFolder: null, (540, 960));
+        using var window = GameWindow.Open(settings.Window, dataFolder: null, (540, 960));
         Raylib_cs.Raylib.SetTargetFPS(0);
         using var session = new DesktopSession(host, content, settings);
         var pieces = host.Scenes.ActiveScene!.AllNodes().Where(n => n.Tag == "Sliceable").Select(n => n.GetComponent<MeshFilter>()!).ToList();

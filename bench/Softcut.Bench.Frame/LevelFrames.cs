@@ -23,7 +23,7 @@ static class LevelFrames
 
     public static void Run(string content, DesktopSettings settings, IReadOnlyList<string> names)
     {
-        using var window = GameWindow.Open(settings, dataFolder: null, (Width, Height));
+        using var window = GameWindow.Open(settings.Window, dataFolder: null, (Width, Height));
         Raylib_cs.Raylib.SetTargetFPS(0);
         var picked = names.Count > 0 ? names.Select(n => (Name: n, Kind: "named")).ToList() : OnePerKind(content);
         // A throw-away play first, so that no figure below includes compiling the code.

@@ -1,3 +1,4 @@
+using Softcut.Desktop.Interface;
 using Softcut.Desktop.Window;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
@@ -17,16 +18,31 @@ static class StartCommand
     public static int Run(int? frames)
     {
         var content = JsonSceneSource.FindContentRoot();
-        var settings = DesktopSettings.Load(content);
         var dataFolder = PlayerDataFolder.Resolve();
-        var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), line => Console.Error.WriteLine(line));
-        using var window = GameWindow.Open(settings, dataFolder);
-        using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true,
-            screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight(), playerDataFolder: dataFolder);
-        using var session = new DesktopSession(host, content, settings);
+        var windowValues = DesktopSettings.LoadWindow(content) ?? DesktopSettings.Load(content).Window;
+        var size = GameWindow.SizeToOpen(windowValues, dataFolder);
+        // The store, the scenes and the start scene need no window: they get ready while it opens.
+        var booting = Task.Run(() =>
+        {
+            var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), line => Console.Error.WriteLine(line));
+            var booted = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true,
+                screenWidth: size.Width, screenHeight: size.Height, playerDataFolder: dataFolder);
+            booted.Boot();
+            return booted;
+        });
+        // So are the rest of the window's settings and the interface font, rasterised for a display
+        // of ordinary density (the session rasterises it again for any other).
+        var preparing = Task.Run(() =>
+        {
+            var loaded = DesktopSettings.Load(content);
+            return (Settings: loaded, Font: UiFont.Prepare(content, loaded.Font, displayScale: 1f));
+        });
+        using var window = GameWindow.Open(windowValues, dataFolder);
+        var (settings, font) = preparing.GetAwaiter().GetResult();
+        using var host = booting.GetAwaiter().GetResult();
+        using var session = new DesktopSession(host, content, settings, font: font);
         window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
-        host.Boot();
 
         float behind = 0f;
         float step = host.Time.FixedStep;

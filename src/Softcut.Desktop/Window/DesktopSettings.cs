@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Softcut.Desktop.Window;
 
@@ -39,18 +40,28 @@ sealed record DesktopSettings(
 
     public sealed record CaretValues(float Width, float BlinkSeconds);
 
+    /// <summary>The window's values alone, read without the serializer; null when they cannot be read so (<see cref="Load"/> then says why).</summary>
+    public static WindowValues? LoadWindow(string contentRoot)
+    {
+        try
+        {
+            using var document = WindowFileReader.Parse(Path.Combine(contentRoot, FileName));
+            var w = document.RootElement.Get("window");
+            return new WindowValues(w.Get("title").GetString() ?? throw new FormatException("title"), w.Get("width").GetInt32(), w.Get("height").GetInt32(),
+                w.Get("minWidth").GetInt32(), w.Get("minHeight").GetInt32(), w.Get("framesPerSecond").GetInt32(), w.Get("multisampling").GetBoolean());
+        }
+        catch (Exception e) when (WindowFileReader.IsBadFile(e))
+        {
+            return null;
+        }
+    }
+
     public static DesktopSettings Load(string contentRoot)
     {
         var path = Path.Combine(contentRoot, FileName);
-        var options = new JsonSerializerOptions
-        {
-            PropertyNameCaseInsensitive = true,
-            RespectRequiredConstructorParameters = true,
-            UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        };
         try
         {
-            return JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllText(path), options)
+            return JsonSerializer.Deserialize(File.ReadAllText(path), DesktopSettingsJson.Default.DesktopSettings)
                 ?? throw new InvalidDataException($"{path} is empty");
         }
         catch (JsonException e)
@@ -59,3 +70,9 @@ sealed record DesktopSettings(
         }
     }
 }
+
+/// <summary>The settings' reader made at build time: the window opens without waiting for reflection.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, RespectRequiredConstructorParameters = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSerializable(typeof(DesktopSettings))]
+sealed partial class DesktopSettingsJson : JsonSerializerContext;

@@ -22,22 +22,29 @@ sealed class GameWindow : IDisposable
     }
 
     /// <summary>Opens the window: at the given size, else where it was last time, else at the default size.</summary>
-    public static GameWindow Open(DesktopSettings settings, string? dataFolder, (int Width, int Height)? size = null)
+    public static GameWindow Open(DesktopSettings.WindowValues values, string? dataFolder, (int Width, int Height)? size = null)
     {
-        var values = settings.Window;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (values.FramesPerSecond > 0) flags |= ConfigFlags.VSyncHint;
         if (values.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var saved = size == null && dataFolder != null ? WindowPlacement.Load(dataFolder) : null;
-        Raylib.InitWindow(size?.Width ?? saved?.Width ?? values.Width, size?.Height ?? saved?.Height ?? values.Height, values.Title);
+        var (width, height) = SizeToOpen(values, saved, size);
+        Raylib.InitWindow(width, height, values.Title);
         Raylib.SetWindowMinSize(values.MinWidth, values.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(values.FramesPerSecond);
         if (saved != null && OnAMonitor(saved.X, saved.Y)) Raylib.SetWindowPosition(saved.X, saved.Y);
         return new GameWindow(dataFolder);
     }
+
+    /// <summary>The size <see cref="Open"/> gives the window, known before it opens.</summary>
+    public static (int Width, int Height) SizeToOpen(DesktopSettings.WindowValues values, string? dataFolder) =>
+        SizeToOpen(values, dataFolder != null ? WindowPlacement.Load(dataFolder) : null, null);
+
+    static (int Width, int Height) SizeToOpen(DesktopSettings.WindowValues values, WindowPlacement? saved, (int Width, int Height)? size) =>
+        (size?.Width ?? saved?.Width ?? values.Width, size?.Height ?? saved?.Height ?? values.Height);
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 

@@ -19,6 +19,25 @@ public class DesktopFilesTests
     }
 
     [Fact]
+    public void The_window_values_read_before_the_window_opens_match_the_full_settings_and_a_broken_file_leaves_them_to_it()
+    {
+        var content = JsonSceneSource.FindContentRoot();
+        Assert.Equal(DesktopSettings.Load(content).Window, DesktopSettings.LoadWindow(content));
+
+        var folder = Directory.CreateTempSubdirectory("softcut-desktop-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, DesktopSettings.FileName), "{ \"window\": { \"title\": \"Softcut\", \"width\": 540 } }");
+            Assert.Null(DesktopSettings.LoadWindow(folder));
+            Assert.Throws<InvalidDataException>(() => DesktopSettings.Load(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Window_placement_comes_back_and_an_unreadable_file_gives_the_defaults()
     {
         var folder = Directory.CreateTempSubdirectory("softcut-window-").FullName;
