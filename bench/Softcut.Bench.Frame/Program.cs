@@ -9,4 +9,4 @@ using Softcut.Engine.SceneFiles;
 var content = JsonSceneSource.FindContentRoot();
 var settings = DesktopSettings.Load(content);
 if (!args.Contains("--levels-only")) CutBlockFrames.Run(content, settings);
-LevelFrames.Run(content, settings, args.Where(a => !a.StartsWith("--")).ToList());
+LevelFrames.Run(content, settings, args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList());

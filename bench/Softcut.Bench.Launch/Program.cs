@@ -15,7 +15,7 @@ for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--runs": runs = int.Parse(args[++i]); break;
+        case "--runs": runs = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         case "--published": published = Path.GetFullPath(args[++i]); break;
         case "--dotnet-run": dotnetRun = true; break;
         default: Console.Error.WriteLine($"unknown option '{args[i]}'"); return 2;
@@ -99,4 +99,4 @@ static string RepoRoot()
     throw new DirectoryNotFoundException("Softcut.sln not found above " + AppContext.BaseDirectory);
 }
 
-record Pair(string Name, TimedStart Floor, TimedStart Program);
+sealed record Pair(string Name, TimedStart Floor, TimedStart Program);

@@ -2,48 +2,89 @@ using System.Numerics;
 using System.Text.Json;
 using Softcut.Bench;
 using Softcut.Engine.Meshes;
+using Softcut.Engine.SceneFiles;
 using Softcut.Game.Slicing;
 
-// One JSON line per measurement. Cylinders stand on y; the knife plane is vertical like the game's,
-// the cross plane horizontal; both pass near the middle but through no vertex.
-var planes = new (string name, Plane plane)[]
-{
-    ("knife", new Plane(-Vector3.UnitX, 0.0123f)),
-    ("cross", new Plane(Vector3.UnitY, -0.0123f)),
-};
+// One JSON line per measurement, keys as in the other benchmarks. Blocks stand on y; the knife
+// plane is vertical like the game's, the cross plane horizontal; both pass near the middle but
+// through no vertex. --obj FILE and --plane NX NY NZ D measure other meshes and planes instead.
+BenchOptions options;
+try { options = BenchOptions.Parse(args); }
+catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
 
-foreach (var (segments, rings, calls) in new[] { (22, 22, 4000), (70, 70, 1000), (223, 223, 60) })
-{
-    var block = MeshShapes.Cylinder(0.5f, 1f, segments, rings);
-    int triangles = block.IndexCount / 3;
-    var cutter = new MeshCutter(256);
-
-    foreach (var (name, plane) in planes)
+var planes = options.Planes.Count > 0
+    ? options.Planes.Select((p, i) => ($"plane_{i + 1}", p)).ToArray()
+    : new (string name, Plane plane)[]
     {
-        var result = Measure.Run(() => cutter.SliceMesh(block, plane, true), calls);
-        int corners = CapTriangles(cutter) + 2;
-        int cornerListBytes = CornerListBytes(cutter.addedPairs.Count / 2);
+        ("knife", new Plane(-Vector3.UnitX, 0.0123f)),
+        ("cross", new Plane(Vector3.UnitY, -0.0123f)),
+    };
+
+var blocks = new List<(string name, Func<Mesh> make, int calls)>();
+if (options.Objs.Count > 0)
+{
+    foreach (var path in options.Objs) blocks.Add((Path.GetFileName(path), () => ObjMeshLoader.Load(path), 200));
+}
+else
+{
+    blocks.Add(("cylinder_200x25", () => MeshShapes.Cylinder(0.5f, 1f, 200, 25), 1000));
+    blocks.Add(("cylinder_500x100", () => MeshShapes.Cylinder(0.5f, 1f, 500, 100), 100));
+    blocks.Add(("outline_8000", () => MeshShapes.Cylinder(0.5f, 1f, 8000, 1), 40));
+}
+
+foreach (var (name, make, calls) in blocks)
+{
+    Mesh block;
+    try { block = make(); }
+    catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+    var cutter = new MeshCutter(256);
+    foreach (var (planeName, plane) in planes)
+    {
+        bool cut = false;
+        var result = Measure.Run(() => cut = cutter.SliceMesh(block, plane, true), calls);
         Print(new
         {
             bench = "slice_mesh",
-            plane = name,
-            triangles,
-            vertices = block.VertexCount,
-            split_triangles = cutter.addedPairs.Count / 2,
-            cap_corners = corners,
-            mean_us = Round(result.MeanMicros),
-            median_us = Round(result.MedianMicros),
-            min_us = Round(result.MinMicros),
+            block = name,
+            plane = planeName,
+            triangles = block.IndexCount / 3,
+            cut,
+            split_triangles = cut ? cutter.addedPairs.Count / 2 : 0,
+            cap_triangles = cut ? CapTriangles(cutter.PositiveMesh) : 0,
+            median_ms = Round(result.MedianMs),
+            p95_ms = Round(result.P95Ms),
+            worst_ms = Round(result.WorstMs),
             bytes_per_cut = result.BytesPerCall,
-            corner_list_bytes = cornerListBytes,
-            calls = result.Calls,
+            count = result.Count,
         });
     }
-
-    Print(CopyFloor(block, calls));
+    Print(CopyFloor(name, block, calls));
 }
 
-static object CopyFloor(Mesh block, int calls)
+if (options.Objs.Count == 0)
+{
+    using var level = new LevelCutBench(JsonSceneSource.FindContentRoot(), "Level_05", 0.35f);
+    var result = Measure.Run(level.Cut, 200, level.Prepare);
+    Print(new
+    {
+        bench = "slice_objects",
+        block = "Level_05",
+        triangles = level.Triangles,
+        median_ms = Round(result.MedianMs),
+        p95_ms = Round(result.P95Ms),
+        worst_ms = Round(result.WorstMs),
+        bytes_per_cut = result.BytesPerCall,
+        count = result.Count,
+    });
+}
+return 0;
+
+// The floor under any cut: copying the mesh's arrays once.
+static object CopyFloor(string name, Mesh block, int calls)
 {
     var positions = block.Vertices.ToArray();
     var normals = block.Normals.ToArray();
@@ -63,22 +104,18 @@ static object CopyFloor(Mesh block, int calls)
     return new
     {
         bench = "copy_floor",
+        block = name,
         triangles = indices.Length / 3,
-        bytes_copied = positions.Length * 24 + uvs.Length * 8 + indices.Length * 4,
-        mean_us = Round(result.MeanMicros),
-        median_us = Round(result.MedianMicros),
-        min_us = Round(result.MinMicros),
-        bytes_per_copy = result.BytesPerCall,
-        calls = result.Calls,
+        median_ms = Round(result.MedianMs),
+        p95_ms = Round(result.P95Ms),
+        worst_ms = Round(result.WorstMs),
+        bytes_per_cut = result.BytesPerCall,
+        count = result.Count,
     };
 }
 
-// The corner list is a List<Vector3> sized for one corner per segment: object plus array, 64-bit.
-static int CornerListBytes(int segments) => 32 + 24 + segments * 12;
-
-static int CapTriangles(MeshCutter cutter)
+static int CapTriangles(TempMesh half)
 {
-    var half = cutter.PositiveMesh;
     int count = 0;
     for (int i = 0; i < half.triangles.Count; i += 3)
         if (half.uvs[half.triangles[i]] == Vector2.Zero && half.uvs[half.triangles[i + 1]] == Vector2.Zero && half.uvs[half.triangles[i + 2]] == Vector2.Zero)
@@ -86,6 +123,6 @@ static int CapTriangles(MeshCutter cutter)
     return count;
 }
 
-static double Round(double micros) => Math.Round(micros, 2);
+static double Round(double ms) => Math.Round(ms, 4);
 
 static void Print(object line) => Console.WriteLine(JsonSerializer.Serialize(line));

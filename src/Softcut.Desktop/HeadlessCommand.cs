@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Softcut.Engine.Input;
-using Softcut.Engine.SceneFiles;
 using Softcut.Game;
 
 namespace Softcut.Desktop;
@@ -11,31 +10,24 @@ namespace Softcut.Desktop;
 /// </summary>
 static class HeadlessCommand
 {
-    public static int Run(string sceneName, string? inputFile, int seed, float maxSeconds)
+    public static int Run(string sceneName, string? inputFile, int seed, float maxSeconds, string? contentRoot = null)
     {
-        HeadlessPlay play;
-        try { play = new HeadlessPlay(JsonSceneSource.FindContentRoot(), sceneName, seed); }
-        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
-        using (play)
+        var content = ContentRoot.Resolve(contentRoot);
+        ContentRoot.LevelIndex(content, sceneName, "--scene");
+        var inputText = inputFile == null ? null : UserError.ReadFile(inputFile, "an input file");
+        using var play = new HeadlessPlay(content, sceneName, seed);
+        var script = inputText == null ? null : InputFile.Parse(inputText, play.Host.Time.FixedStep, inputFile!, maxSeconds);
+        play.Play(script, maxSeconds);
+        Console.WriteLine(JsonSerializer.Serialize(new
         {
-            InputScript? script = null;
-            if (inputFile != null)
-            {
-                try { script = InputScript.Parse(File.ReadAllText(inputFile), play.Host.Time.FixedStep, inputFile); }
-                catch (Exception e) when (e is FormatException or IOException) { Console.Error.WriteLine(e.Message); return 2; }
-            }
-            play.Play(script, maxSeconds);
-            Console.WriteLine(JsonSerializer.Serialize(new
-            {
-                scene = sceneName,
-                outcome = play.Outcome,
-                match = play.Match,
-                steps = play.StepsCounted,
-                frames = play.Host.Time.FrameCount,
-                seconds = MathF.Round(play.Host.Time.Time, 3),
-                errors = play.Host.Exceptions.Count,
-            }));
-        }
+            scene = sceneName,
+            outcome = play.Outcome,
+            match = play.Match,
+            steps = play.StepsCounted,
+            frames = play.Host.Time.FrameCount,
+            seconds = MathF.Round(play.Host.Time.Time, 3),
+            errors = play.Host.Exceptions.Count,
+        }));
         return 0;
     }
 }

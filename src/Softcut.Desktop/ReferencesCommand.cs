@@ -1,5 +1,4 @@
 using System.Globalization;
-using Softcut.Engine.SceneFiles;
 using Softcut.Game.Level.Design;
 
 namespace Softcut.Desktop;
@@ -9,11 +8,11 @@ static class ReferencesCommand
 {
     public static int Run(string? contentRoot)
     {
-        var root = contentRoot ?? JsonSceneSource.FindContentRoot();
+        var root = ContentRoot.Resolve(contentRoot);
         foreach (var made in ReferencePictures.WriteAll(root))
         {
             var plan = made.Plan;
-            var what = plan == null ? "target holes" :
+            var what = plan == null ? "targets" :
                 string.Format(CultureInfo.InvariantCulture, "{0} cuts at x = {1}, ideal match {2:0.###}", plan.Cuts.Count,
                     string.Join(", ", plan.Cuts.Select(c => (MathF.Round(c.KnifeX, 3) + 0f).ToString("0.###", CultureInfo.InvariantCulture))), plan.Match);
             Console.WriteLine($"{made.SceneName}: {what} -> {ReferencePictures.PathFor(made.SceneName)}");

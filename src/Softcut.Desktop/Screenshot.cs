@@ -17,7 +17,8 @@ static class Screenshot
         for (int i = 1; i <= frames; i++)
         {
             session.Step();
-            session.Draw(i == frames ? Path.GetFullPath(file) : null);
+            try { session.Draw(i == frames ? Path.GetFullPath(file) : null); }
+            catch (IOException e) { throw new UserError("--screenshot", $"{file}: {e.Message}"); }
         }
     }
 }

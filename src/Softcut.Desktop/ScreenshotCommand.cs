@@ -1,6 +1,5 @@
 using Softcut.Desktop.Window;
 using Softcut.Engine.Input;
-using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
 using Softcut.Game;
 
@@ -10,37 +9,34 @@ namespace Softcut.Desktop;
 /// softcut --screenshot: plays a scene as the window would, from the start scene's managers
 /// onward, with the scripted input of the headless mode, and saves the last frame as a PNG.
 /// A level's script starts once the level is on screen; the start scene's at the first frame.
+/// Everything that can be checked before the play is checked first.
 /// </summary>
 static class ScreenshotCommand
 {
     const int FramesAfterScript = 30;
     const int FramesWithoutScript = 60;
     const int LevelLoadFrames = 600;
+    const float MaxScriptSeconds = 300f;
 
-    public static int Run(string file, string sceneName, string? inputFile, int? frames, (int Width, int Height)? size, int seed)
+    public static int Run(string file, string sceneName, string? inputFile, int? frames, (int Width, int Height)? size, int seed, string? contentRoot = null)
     {
-        var content = JsonSceneSource.FindContentRoot();
+        CheckOutput(file);
+        var content = ContentRoot.Resolve(contentRoot);
         var settings = DesktopSettings.Load(content);
+        var inputText = inputFile == null ? null : UserError.ReadFile(inputFile, "an input file");
         var windowSize = size ?? (settings.Window.Width, settings.Window.Height);
         using var host = SoftcutGame.CreateHost(content, new MemoryPreferenceStore(), seed,
             screenWidth: windowSize.Width, screenHeight: windowSize.Height);
         int buildIndex = host.Scenes.IndexOf(sceneName);
         if (buildIndex < 0)
-        {
-            Console.Error.WriteLine($"'{sceneName}' is not a scene of the build ({string.Join(", ", host.Scenes.Source.BuildOrder)})");
-            return 2;
-        }
-        InputScript? script = null;
-        if (inputFile != null)
-        {
-            try { script = InputScript.Parse(File.ReadAllText(inputFile), host.Time.FixedStep, inputFile); }
-            catch (Exception e) when (e is FormatException or IOException) { Console.Error.WriteLine(e.Message); return 2; }
-        }
+            throw new UserError("--scene", $"{sceneName}: not a scene of the build; pick one of {string.Join(", ", host.Scenes.Source.BuildOrder)}");
+        var script = inputText == null ? null : InputFile.Parse(inputText, host.Time.FixedStep, inputFile!, MaxScriptSeconds);
+        DisplayCheck.Require();
 
         host.Boot();
         if (buildIndex > 0 && !LevelLauncher.Show(host, buildIndex, sceneName, LevelLoadFrames))
         {
-            Console.Error.WriteLine($"'{sceneName}' did not come on screen within {LevelLoadFrames} frames");
+            Console.Error.WriteLine($"softcut: --scene: {sceneName}: did not come on screen within {LevelLoadFrames} frames");
             return 1;
         }
         var input = script == null ? null : new ShiftedPointer(script, host.Time.FrameCount);
@@ -48,5 +44,26 @@ static class ScreenshotCommand
         Screenshot.Take(host, content, settings, windowSize, count, file, input);
         Console.WriteLine(Path.GetFullPath(file));
         return 0;
+    }
+
+    // A picture that cannot be saved is found before the play, not after it.
+    static void CheckOutput(string file)
+    {
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UserError("--screenshot", $"{file}: must end in .png (the frame is saved as a PNG picture)");
+        if (Directory.Exists(file)) throw new UserError("--screenshot", $"{file}: is a folder");
+        var full = Path.GetFullPath(file);
+        var folder = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(folder)) throw new UserError("--screenshot", $"{file}: the folder {folder} does not exist");
+        bool existed = File.Exists(full);
+        try
+        {
+            using (File.Open(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UserError("--screenshot", $"{file}: cannot be written: {e.Message}");
+        }
     }
 }

@@ -1,4 +1,3 @@
-using Softcut.Engine.SceneFiles;
 using Softcut.Game.Level.Design;
 
 namespace Softcut.Desktop;
@@ -8,13 +7,19 @@ static class SolveCommand
 {
     public static int Run(string sceneName, string? contentRoot)
     {
-        var root = contentRoot ?? JsonSceneSource.FindContentRoot();
-        Solution solution;
-        try { solution = LevelSolver.Solve(root, sceneName); }
-        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
+        var root = ContentRoot.Resolve(contentRoot);
+        ContentRoot.LevelIndex(root, sceneName, "--solve");
+        var solution = LevelSolver.Solve(root, sceneName);
         var path = Path.Combine(root, Solutions.PathFor(sceneName));
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, Solutions.FileText(solution));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, Solutions.FileText(solution));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UserError(path, $"the solution cannot be saved: {e.Message}");
+        }
         Console.Write(solution.Script);
         Console.WriteLine($"{sceneName}: {solution.Outcome}, best match {ScriptedPlay.Number(solution.Match)}; input saved to {Solutions.PathFor(sceneName)}");
         return solution.Outcome == "completed" ? 0 : 1;

@@ -1,6 +1,6 @@
 using Softcut.Desktop.Interface;
 using Softcut.Desktop.Window;
-using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Runtime;
 using Softcut.Engine.Storage;
 using Softcut.Engine.Ui;
 using Softcut.Game;
@@ -15,18 +15,24 @@ static class StartCommand
     const int MaxStepsPerFrame = 4;
 
     /// <param name="frames">Closes the window after this many drawn frames (for checks); null plays until closed.</param>
-    public static int Run(int? frames)
+    /// <param name="verbose">Shows the debug log on the console as well as in softcut.log.</param>
+    public static int Run(int? frames, bool verbose)
     {
-        var content = JsonSceneSource.FindContentRoot();
-        var dataFolder = PlayerDataFolder.Resolve();
+        var content = ContentRoot.Resolve();
         var windowValues = DesktopSettings.LoadWindow(content) ?? DesktopSettings.Load(content).Window;
-        var size = GameWindow.SizeToOpen(windowValues, dataFolder);
-        // The store, the scenes and the start scene need no window: they get ready while it opens.
+        DisplayCheck.Require();
+        var dataFolder = DataFolder();
+        using var logFile = new DebugLogFile(dataFolder, verbose);
+        var notices = new PlayerNotices();
+        // The store, the scenes and the start scene need no window: they get ready while it opens
+        // (at the size it asks for; the session gives the host the size it got).
         var booting = Task.Run(() =>
         {
-            var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), line => Console.Error.WriteLine(line));
-            var booted = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount, echoLog: true,
-                screenWidth: size.Width, screenHeight: size.Height, playerDataFolder: dataFolder);
+            var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), logFile.Write, notices.Show);
+            var booted = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount,
+                screenWidth: windowValues.Width, screenHeight: windowValues.Height, playerDataFolder: dataFolder, notices: notices);
+            foreach (var line in booted.Log.Lines) logFile.Write(line);
+            booted.Log.LineWritten += logFile.Write;
             booted.Boot();
             return booted;
         });
@@ -37,7 +43,7 @@ static class StartCommand
             var loaded = DesktopSettings.Load(content);
             return (Settings: loaded, Font: UiFont.Prepare(content, loaded.Font, displayScale: 1f));
         });
-        using var window = GameWindow.Open(windowValues, dataFolder);
+        using var window = GameWindow.Open(windowValues, dataFolder, log: logFile.Write);
         var (settings, font) = preparing.GetAwaiter().GetResult();
         using var host = booting.GetAwaiter().GetResult();
         using var session = new DesktopSession(host, content, settings, font: font);
@@ -58,6 +64,13 @@ static class StartCommand
         }
         host.Quit();
         return 0;
+    }
+
+    // A data folder that cannot be made (a file in its place) leaves the game on memory; the store says so.
+    static string DataFolder()
+    {
+        try { return PlayerDataFolder.Resolve(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return PlayerDataFolder.Locate(); }
     }
 
     // Escape does what the HUD's pause button does, and only while that button is on screen.

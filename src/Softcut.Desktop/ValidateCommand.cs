@@ -1,17 +1,37 @@
-using Softcut.Engine.SceneFiles;
+using Softcut.Desktop.Window;
 using Softcut.Game.Level;
+using Softcut.Game.Monetisation;
 
 namespace Softcut.Desktop;
 
-/// <summary>Checks every scene of the build; one line per fault, and a failing exit code.</summary>
+/// <summary>Checks every scene of the build and the settings files; one line per fault, and a failing exit code.</summary>
 static class ValidateCommand
 {
     public static int Run(string? contentRoot)
     {
-        var root = contentRoot ?? JsonSceneSource.FindContentRoot();
+        var root = ContentRoot.Resolve(contentRoot);
         var faults = LevelValidator.Validate(root);
+        faults.AddRange(SettingsFaults(root));
         foreach (var fault in faults) Console.WriteLine(fault);
         if (faults.Count == 0) Console.WriteLine("All scenes of the build are valid.");
         return faults.Count == 0 ? 0 : 1;
+    }
+
+    // The game starts on defaults when these are broken, so only this check tells the designer.
+    static IEnumerable<string> SettingsFaults(string root)
+    {
+        var name = Path.GetFileName(root);
+        var ads = Path.Combine(root, AdsSettings.FileName);
+        if (File.Exists(ads))
+        {
+            string? fault = null;
+            try { AdsSettings.Load(ads); }
+            catch (FormatException e) { fault = $"{name}/{AdsSettings.FileName}: {e.Message}"; }
+            if (fault != null) yield return fault;
+        }
+        string? window = null;
+        try { DesktopSettings.Load(root); }
+        catch (UserError e) { window = e.Message; }
+        if (window != null) yield return window;
     }
 }

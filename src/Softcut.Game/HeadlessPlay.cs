@@ -23,9 +23,10 @@ public sealed class HeadlessPlay : IDisposable
     /// <summary>The host frame on which the level was on screen; script frame 1 is the next one.</summary>
     public int ScriptStart { get; }
 
-    public HeadlessPlay(string contentRoot, string sceneName, int seed = 1)
+    /// <param name="screenWidth">The window it stands for; scripts are in canvas pixels, so they play the same at any size.</param>
+    public HeadlessPlay(string contentRoot, string sceneName, int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
     {
-        Host = SoftcutGame.CreateHost(contentRoot, new MemoryPreferenceStore(), seed);
+        Host = SoftcutGame.CreateHost(contentRoot, new MemoryPreferenceStore(), seed, screenWidth: screenWidth, screenHeight: screenHeight);
         SceneName = sceneName;
         int buildIndex = Host.Scenes.IndexOf(sceneName);
         if (buildIndex < 1)
@@ -33,8 +34,16 @@ public sealed class HeadlessPlay : IDisposable
             Host.Dispose();
             throw new ArgumentException($"'{sceneName}' is not a level scene of the build ({string.Join(", ", Host.Scenes.Source.BuildOrder.Skip(1))})");
         }
-        Host.Boot();
-        LevelLauncher.Show(Host, buildIndex, sceneName);
+        try
+        {
+            Host.Boot();
+            LevelLauncher.Show(Host, buildIndex, sceneName);
+        }
+        catch
+        {
+            Host.Dispose();
+            throw;
+        }
         var gm = GameManager.instance!;
         gm.LevelCompletedReported += v => { Outcome = "completed"; Match = v; };
         gm.LevelFailureReported += () => Outcome = "failed";

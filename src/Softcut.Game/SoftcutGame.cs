@@ -1,8 +1,9 @@
-using Softcut.Engine.Reporting;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
 using Softcut.Engine.Ui;
+using Softcut.Services.Ads;
+using Softcut.Services.Reporting;
 
 namespace Softcut.Game;
 
@@ -12,13 +13,14 @@ public static class SoftcutGame
     public static void RegisterComponents()
     {
         ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+        ComponentTypes.Register(typeof(HouseAdScreens).Assembly);
         Monetisation.AdsSettings.RegisterDecoder();
         Engine.Animation.StateMachineBehaviours.Register(typeof(SoftcutGame).Assembly);
     }
 
     /// <param name="playerDataFolder">Where the event log goes; without one the reports stay in memory.</param>
     public static GameHost CreateHost(string contentRoot, IPreferenceStore prefs, int seed = 1, bool echoLog = false,
-        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null)
+        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null, PlayerNotices? notices = null)
     {
         RegisterComponents();
         var source = new JsonSceneSource(contentRoot);
@@ -33,17 +35,26 @@ public static class SoftcutGame
             RemoteSettings = remote,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
-            AdNetwork = AdNetworkSettings(contentRoot),
-            Reports = new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName))),
+            Notices = notices,
+            Services = new ServiceContainer()
+                .Add(new HouseAdNetwork(AdNetworkSettings(contentRoot, log.Add), seed))
+                .Add(new ReportingServices(new EventLog(playerDataFolder == null ? null : Path.Combine(playerDataFolder, EventLog.FileName)))),
         });
         foreach (var line in log) host.Log.Write(line);
         UiSystem.Install(host);
         return host;
     }
 
-    static Engine.Ads.AdNetworkSettings? AdNetworkSettings(string contentRoot)
+    // A broken settings file never stops the game: the network starts on its defaults and the log says why.
+    static AdNetworkSettings AdNetworkSettings(string contentRoot, Action<string> log)
     {
         var path = Path.Combine(contentRoot, Monetisation.AdsSettings.FileName);
-        return File.Exists(path) ? Monetisation.AdsSettings.Load(path).Network : null;
+        if (!File.Exists(path)) return new AdNetworkSettings();
+        try { return Monetisation.AdsSettings.Load(path).Network; }
+        catch (FormatException e)
+        {
+            log($"Ads settings {path}: {e.Message}; the ads start on their defaults");
+            return new AdNetworkSettings();
+        }
     }
 }

@@ -34,7 +34,11 @@ sealed class SoundOutput : IDisposable
         this.log = log;
         opening = Task.Run(() =>
         {
+            // The device search's own warnings are noise: the log line in Opened says what matters.
+            AlsaErrors.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             return (bool)Raylib.IsAudioDeviceReady();
         });
     }

@@ -8,8 +8,8 @@ namespace Softcut.Desktop.Input;
 
 /// <summary>
 /// The window's pointer: the left mouse button (or the system's first touch, which reaches the
-/// window as the mouse) in host screen pixels, else the keyboard's gestures. A click that went
-/// down and up between two frames is still held for one frame, or the game would never see it.
+/// window as the mouse) in canvas pixels, else the keyboard's gestures. A click that went down
+/// and up between two frames is still held for one frame, or the game would never see it.
 /// </summary>
 sealed class DesktopPointer(Screen screen, KeyboardGestures keyboard) : IPointerSource
 {
@@ -18,15 +18,15 @@ sealed class DesktopPointer(Screen screen, KeyboardGestures keyboard) : IPointer
 
     public PointerSample Sample(int frame)
     {
-        var scale = new Vector2(screen.Width / (float)Raylib.GetScreenWidth(), screen.Height / (float)Raylib.GetScreenHeight());
-        var mouse = Raylib.GetMousePosition() * scale;
+        // The mouse comes in the window's own units, whatever the display's pixel density; so does the screen's size.
+        var mouse = screen.ToCanvas(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left))
             return new PointerSample(true, mouse);
         var keys = new GestureKeys(
             Raylib.IsKeyDown(KeyboardKey.Left),
             Raylib.IsKeyDown(KeyboardKey.Right),
             Raylib.IsKeyPressed(KeyboardKey.Space));
-        var origin = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
-        return keyboard.Next(keys, origin, screen.Width) ?? new PointerSample(false, mouse);
+        var origin = new Vector2(Screen.CanvasWidth * 0.5f, Screen.CanvasHeight * 0.5f);
+        return keyboard.Next(keys, origin, Screen.CanvasWidth) ?? new PointerSample(false, mouse);
     }
 }

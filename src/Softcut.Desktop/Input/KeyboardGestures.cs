@@ -11,7 +11,7 @@ readonly record struct GestureKeys(bool Left, bool Right, bool TapPressed);
 /// Turns the arrow keys into a sideways drag and space into a tap, as a finger on the screen
 /// would make them, for players without a mouse. A drag starts at the origin and is held at
 /// least a minimum time, so that a short key press never counts as a tap; one that reaches the
-/// screen's edge lifts and starts again at the origin.
+/// canvas's edge lifts and starts again at the origin. Positions are in canvas pixels.
 /// </summary>
 sealed class KeyboardGestures
 {
@@ -30,7 +30,7 @@ sealed class KeyboardGestures
     }
 
     /// <summary>The pointer the keys make this frame, or null when they make none.</summary>
-    public PointerSample? Next(GestureKeys keys, Vector2 origin, float screenWidth)
+    public PointerSample? Next(GestureKeys keys, Vector2 origin, float width)
     {
         if (tapFramesLeft > 0)
         {
@@ -44,7 +44,7 @@ sealed class KeyboardGestures
             return null;
         }
         int direction = (keys.Right ? 1 : 0) - (keys.Left ? 1 : 0);
-        if (dragging) return ContinueDrag(keys.Left || keys.Right, direction, origin, screenWidth);
+        if (dragging) return ContinueDrag(keys.Left || keys.Right, direction, width);
         if (keys.Left || keys.Right)
         {
             dragging = true;
@@ -61,7 +61,7 @@ sealed class KeyboardGestures
         return null;
     }
 
-    PointerSample? ContinueDrag(bool held, int direction, Vector2 origin, float screenWidth)
+    PointerSample? ContinueDrag(bool held, int direction, float width)
     {
         dragFrames++;
         if (!held && dragFrames > minimumDragFrames)
@@ -70,11 +70,11 @@ sealed class KeyboardGestures
             return null;
         }
         if (held) position.X += direction * values.DragPixelsPerFrame;
-        if (position.X < 0f || position.X >= screenWidth)
+        if (position.X < 0f || position.X >= width)
         {
             dragging = false;
             lifted = true;
-            position.X = Math.Clamp(position.X, 0f, screenWidth - 1f);
+            position.X = Math.Clamp(position.X, 0f, width - 1f);
             return null;
         }
         return new PointerSample(true, position);

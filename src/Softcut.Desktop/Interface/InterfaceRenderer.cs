@@ -12,7 +12,7 @@ namespace Softcut.Desktop.Interface;
 /// texts, and the looks of buttons (a raised face that sinks when pressed, faded when not
 /// interactable) and of input fields (placeholder, blinking caret).
 /// </summary>
-sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettings settings)
+sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettings settings, ResultViewRenderer results)
 {
     const int CornerSegments = 12;
     const float PlaceholderAlpha = 0.45f;
@@ -46,7 +46,11 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
                 DrawImage(face, shadow, e.Scale, tint.Darker(looks.ShadowShade));
             }
         }
-        if (e.Image is { } image) DrawImage(image, rect, e.Scale, tint);
+        if (e.Image is { } image)
+        {
+            if (results.TryGetPicture(e.Node, out var picture)) DrawPicture(picture, rect, tint.Apply(image.color));
+            else DrawImage(image, rect, e.Scale, tint);
+        }
         if (e.Text is { } text)
         {
             var field = e.InputField;
@@ -94,6 +98,10 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
         else Raylib.DrawRectangleRec(dest, color);
         if (clipped) Raylib.EndScissorMode();
     }
+
+    // A picture drawn this frame into a render texture, whose rows run bottom to top.
+    static void DrawPicture(Texture2D picture, ScreenRect rect, Color color) =>
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(rect.Min, rect.Size), Vector2.Zero, 0f, color);
 
     void DrawText(string value, UiText text, ScreenRect rect, Vector2 scale, Tint tint)
     {

@@ -10,12 +10,11 @@ namespace Softcut.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene: the camera's background gradient, then every active mesh renderer with
-/// its material through the lit shader. The hidden progress copy of the block is never drawn.
+/// its material through the lit shader. What a scene draws is its data: a node without an enabled
+/// mesh renderer (such as the hidden progress copy of the block) is never drawn.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
-    const string CameraNode = "CameraParent";
-    const string HiddenTag = "ProgressSliceable";
     const int CullFront = 0, CullBack = 1;
 
     readonly LitShader shader;
@@ -38,7 +37,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(GameHost host, int width, int height, Vector2 shake)
     {
-        var camera = FindCamera(host);
+        var camera = SceneSearch.FindFirst<EngineCamera>(host);
         if (camera == null) return;
         Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColor.From(camera.background), RaylibColor.From(camera.backgroundBottom));
 
@@ -61,21 +60,19 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    static EngineCamera? FindCamera(GameHost host) =>
-        SceneSearch.FindActive(host, CameraNode)?.GetComponentInChildren<EngineCamera>() ?? SceneSearch.FindFirst<EngineCamera>(host);
-
     void DrawAll(IReadOnlyList<Node> nodes)
     {
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
-            if (!node.ActiveSelf || node.IsDestroyed || node.Tag == HiddenTag) continue;
+            if (!node.ActiveSelf || node.IsDestroyed) continue;
             DrawNode(node);
             DrawAll(node.Children);
         }
     }
 
-    void DrawNode(Node node)
+    /// <summary>One node's mesh with its material, under the matrices already set.</summary>
+    public void DrawNode(Node node)
     {
         if (node.GetComponent<MeshRenderer>() is not { Enabled: true, SharedMaterial: { } look }) return;
         if (node.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) return;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Softcut.Desktop.Window;
 
@@ -40,7 +39,18 @@ sealed record DesktopSettings(
 
     public sealed record CaretValues(float Width, float BlinkSeconds);
 
-    /// <summary>The window's values alone, read without the serializer; null when they cannot be read so (<see cref="Load"/> then says why).</summary>
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>
+    /// The window's values alone, read without the serializer so that the window opens while the
+    /// rest loads; null when they cannot be read so (<see cref="Load"/> then says why).
+    /// </summary>
     public static WindowValues? LoadWindow(string contentRoot)
     {
         try
@@ -56,23 +66,42 @@ sealed record DesktopSettings(
         }
     }
 
+    /// <summary>Reads the settings; a <see cref="UserError"/> naming the file and the field when they cannot be used.</summary>
     public static DesktopSettings Load(string contentRoot)
     {
         var path = Path.Combine(contentRoot, FileName);
+        var display = $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(contentRoot))}/{FileName}";
+        DesktopSettings? settings;
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), DesktopSettingsJson.Default.DesktopSettings)
-                ?? throw new InvalidDataException($"{path} is empty");
+            settings = JsonSerializer.Deserialize<DesktopSettings>(UserError.ReadFile(path, "the window settings"), Options);
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
+            var message = e.Message;
+            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+            throw new UserError(display, $"{e.Path ?? "$"}: {(cut > 0 ? message[..cut] : message)}");
         }
+        if (settings == null) throw new UserError(display, "$: expected the window settings, found null");
+        settings.Check(display);
+        return settings;
+    }
+
+    // What the deserialiser cannot see: values the window would fail on later, far from the file.
+    void Check(string display)
+    {
+        void Require(bool ok, string field, string what)
+        {
+            if (!ok) throw new UserError(display, $"{field}: {what}");
+        }
+        var side = $"must be {CommandLine.MinWindowSide} to {CommandLine.MaxWindowSide} pixels";
+        Require(Window.Width is >= CommandLine.MinWindowSide and <= CommandLine.MaxWindowSide, "$.window.width", side);
+        Require(Window.Height is >= CommandLine.MinWindowSide and <= CommandLine.MaxWindowSide, "$.window.height", side);
+        Require(Window.MinWidth is >= CommandLine.MinWindowSide and <= CommandLine.MaxWindowSide, "$.window.minWidth", side);
+        Require(Window.MinHeight is >= CommandLine.MinWindowSide and <= CommandLine.MaxWindowSide, "$.window.minHeight", side);
+        Require(Font.AtlasSize is >= 8 and <= 512, "$.font.atlasSize", "must be 8 to 512 pixels");
+        Require(Lighting.Direction.Length == 3 && Lighting.Direction.All(float.IsFinite) && Lighting.Direction.Any(v => v != 0),
+            "$.lighting.direction", "must be three numbers, not all zero");
+        Require(Keyboard.TapFrames >= 1, "$.keyboard.tapFrames", "must be 1 or more");
     }
 }
-
-/// <summary>The settings' reader made at build time: the window opens without waiting for reflection.</summary>
-[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, RespectRequiredConstructorParameters = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(DesktopSettings))]
-sealed partial class DesktopSettingsJson : JsonSerializerContext;

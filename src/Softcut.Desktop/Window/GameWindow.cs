@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Softcut.Desktop.Window;
@@ -10,19 +9,25 @@ namespace Softcut.Desktop.Window;
 sealed class GameWindow : IDisposable
 {
     readonly string? dataFolder;
+    readonly Action<string> log;
     int x, y, width, height;
 
     /// <summary>The game's pause operation, run when the player presses Escape.</summary>
     public Action? OnEscape { get; set; }
 
-    GameWindow(string? dataFolder)
+    GameWindow(string? dataFolder, Action<string> log)
     {
         this.dataFolder = dataFolder;
+        this.log = log;
         Remember();
     }
 
-    /// <summary>Opens the window: at the given size, else where it was last time, else at the default size.</summary>
-    public static GameWindow Open(DesktopSettings.WindowValues values, string? dataFolder, (int Width, int Height)? size = null)
+    /// <summary>
+    /// Opens the window: at the given size (a screenshot's, exactly), else where it was last time,
+    /// else at the default size; the player's window is fitted to the monitor it opens on.
+    /// </summary>
+    /// <param name="log">Gets what goes wrong with the saved placement; the console when null.</param>
+    public static GameWindow Open(DesktopSettings.WindowValues values, string? dataFolder, (int Width, int Height)? size = null, Action<string>? log = null)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (values.FramesPerSecond > 0) flags |= ConfigFlags.VSyncHint;
@@ -30,21 +35,23 @@ sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var saved = size == null && dataFolder != null ? WindowPlacement.Load(dataFolder) : null;
-        var (width, height) = SizeToOpen(values, saved, size);
+        // A saved size the graphics driver cannot make would end the game before the window is fitted.
+        int width = Math.Clamp(size?.Width ?? saved?.Width ?? values.Width, CommandLine.MinWindowSide, CommandLine.MaxWindowSide);
+        int height = Math.Clamp(size?.Height ?? saved?.Height ?? values.Height, CommandLine.MinWindowSide, CommandLine.MaxWindowSide);
         Raylib.InitWindow(width, height, values.Title);
+        if (!Raylib.IsWindowReady()) throw new UserError(DisplayCheck.Message);
         Raylib.SetWindowMinSize(values.MinWidth, values.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(values.FramesPerSecond);
-        if (saved != null && OnAMonitor(saved.X, saved.Y)) Raylib.SetWindowPosition(saved.X, saved.Y);
-        return new GameWindow(dataFolder);
+        if (size == null)
+        {
+            var position = Raylib.GetWindowPosition();
+            var fitted = (saved ?? new WindowPlacement((int)position.X, (int)position.Y, width, height)).Fit(Monitors(), values.MinWidth, values.MinHeight);
+            if (fitted.Width != width || fitted.Height != height) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            if (saved != null) Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
+        return new GameWindow(dataFolder, log ?? Console.Error.WriteLine);
     }
-
-    /// <summary>The size <see cref="Open"/> gives the window, known before it opens.</summary>
-    public static (int Width, int Height) SizeToOpen(DesktopSettings.WindowValues values, string? dataFolder) =>
-        SizeToOpen(values, dataFolder != null ? WindowPlacement.Load(dataFolder) : null, null);
-
-    static (int Width, int Height) SizeToOpen(DesktopSettings.WindowValues values, WindowPlacement? saved, (int Width, int Height)? size) =>
-        (size?.Width ?? saved?.Width ?? values.Width, size?.Height ?? saved?.Height ?? values.Height);
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -66,17 +73,15 @@ sealed class GameWindow : IDisposable
         (x, y, width, height) = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    static bool OnAMonitor(int x, int y)
+    static List<WindowPlacement> Monitors()
     {
-        // A corner a little inside the window must be on some monitor, or a monitor that went away would hide it.
-        var corner = new Vector2(x + 40, y + 40);
+        var monitors = new List<WindowPlacement>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
-            var min = Raylib.GetMonitorPosition(i);
-            var max = min + new Vector2(Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
-            if (corner.X >= min.X && corner.Y >= min.Y && corner.X < max.X && corner.Y < max.Y) return true;
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
-        return false;
+        return monitors;
     }
 
     public void Dispose()
@@ -86,7 +91,7 @@ sealed class GameWindow : IDisposable
             try { new WindowPlacement(x, y, width, height).Save(dataFolder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Window placement not saved: {e.Message}");
+                log($"Window placement not saved: {e.Message}");
             }
         }
         Raylib.CloseWindow();

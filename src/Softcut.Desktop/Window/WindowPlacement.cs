@@ -7,6 +7,9 @@ sealed record WindowPlacement(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.json";
 
+    // Room for a title bar and the system's panels, which the window library does not tell apart from the monitor.
+    const int WorkAreaMargin = 48;
+
     /// <summary>The saved placement, or null when there is none or it cannot be read (the window then opens at its defaults).</summary>
     public static WindowPlacement? Load(string dataFolder)
     {
@@ -27,16 +30,40 @@ sealed record WindowPlacement(int X, int Y, int Width, int Height)
     {
         var path = Path.Combine(dataFolder, FileName);
         var temporary = path + ".tmp";
-        using (var file = File.Create(temporary))
-        using (var json = new Utf8JsonWriter(file))
+        try
         {
-            json.WriteStartObject();
-            json.WriteNumber(nameof(X), X);
-            json.WriteNumber(nameof(Y), Y);
-            json.WriteNumber(nameof(Width), Width);
-            json.WriteNumber(nameof(Height), Height);
-            json.WriteEndObject();
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this));
+            File.Move(temporary, path, overwrite: true);
         }
-        File.Move(temporary, path, overwrite: true);
+        catch
+        {
+            // A full disk leaves no half-written file behind; the last good placement stays.
+            File.Delete(temporary);
+            throw;
+        }
     }
+
+    /// <summary>
+    /// This placement made to fit: at least the minimum size, at most the work area of the monitor
+    /// it is on (the first monitor when it is on none, as when a monitor went away), and wholly on it.
+    /// </summary>
+    public WindowPlacement Fit(IReadOnlyList<WindowPlacement> monitors, int minWidth, int minHeight)
+    {
+        if (monitors.Count == 0) return this with { Width = Math.Max(Width, minWidth), Height = Math.Max(Height, minHeight) };
+        var monitor = monitors.FirstOrDefault(m => m.Contains(X + 40, Y + 40)) ?? monitors[0];
+        var area = monitor with
+        {
+            Y = monitor.Y + WorkAreaMargin,
+            Width = Math.Max(minWidth, monitor.Width),
+            Height = Math.Max(minHeight, monitor.Height - 2 * WorkAreaMargin),
+        };
+        int width = Math.Clamp(Width, minWidth, area.Width);
+        int height = Math.Clamp(Height, minHeight, area.Height);
+        bool onIt = monitor.Contains(X + 40, Y + 40);
+        int x = onIt ? Math.Clamp(X, area.X, area.X + area.Width - width) : area.X + (area.Width - width) / 2;
+        int y = onIt ? Math.Clamp(Y, area.Y, area.Y + area.Height - height) : area.Y + (area.Height - height) / 2;
+        return new WindowPlacement(x, y, width, height);
+    }
+
+    bool Contains(int x, int y) => x >= X && y >= Y && x < X + Width && y < Y + Height;
 }

@@ -78,7 +78,7 @@ public sealed class Animator : Component, IAnimationPlayer
         values[i] = value;
     }
 
-    void Report(string what) => (Node.Scene?.Host ?? GameHost.Current)?.Log.Write($"Animator on '{Node.Path}': {what}");
+    void Report(string what) => Node.Scene?.Host?.Log.Write($"Animator on '{Node.Path}': {what}");
 
     // Parameters, behaviour instances and clip bindings belong to this animator; made once per
     // controller, so that playing allocates nothing.
@@ -94,7 +94,7 @@ public sealed class Animator : Component, IAnimationPlayer
         behaviours = controller.States
             .Select(s => s.Behaviours.Select(t => (StateMachineBehaviour)Activator.CreateInstance(t)!).ToArray())
             .ToArray();
-        var log = (Node.Scene?.Host ?? GameHost.Current)?.Log;
+        var log = Node.Scene?.Host?.Log;
         foreach (var state in controller.States)
             if (state.Clip != null && !bindings.ContainsKey(state.Clip)) bindings[state.Clip] = new ClipBinding(state.Clip, Node, log);
     }

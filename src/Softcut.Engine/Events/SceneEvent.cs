@@ -8,7 +8,9 @@ public sealed record SceneEventBinding(Component Target, string Method);
 
 /// <summary>
 /// A list of no-argument callbacks attached in the scene; the code only invokes it.
-/// A failing callback is logged and the others still run, so one fault cannot stall a tool.
+/// A failing callback is reported to the host of the component it belongs to and the others still
+/// run, so one fault cannot stall a tool; a callback that belongs to no running component fails
+/// the caller instead.
 /// </summary>
 public sealed class SceneEvent
 {
@@ -34,20 +36,21 @@ public sealed class SceneEvent
             var b = bindings[i];
             if (b.Target.Destroyed) continue;
             try { MethodCalls.Invoke(b.Target, b.Method); }
-            catch (Exception e) { Report(b.Target, b.Method, e); }
+            catch (Exception e) { if (!Reported(b.Target, b.Method, e)) throw; }
         }
         for (int i = 0; i < listeners.Count; i++)
         {
-            try { listeners[i](); }
-            catch (Exception e) { Report(null, "listener", e); }
+            var listener = listeners[i];
+            try { listener(); }
+            catch (Exception e) { if (!Reported(listener.Target as Component, "listener", e)) throw; }
         }
     }
 
-    static void Report(Component? target, string method, Exception e)
+    static bool Reported(Component? owner, string method, Exception e)
     {
-        var host = target?.Node.Scene?.Host ?? Runtime.GameHost.Current;
-        if (host == null) throw e;
-        host.ReportException(target, method, e);
+        if (owner?.Node?.Scene?.Host is not { } host) return false;
+        host.ReportException(owner, method, e);
+        return true;
     }
 
     /// <summary>A copy whose targets are mapped through <paramref name="map"/> (for copies of nodes).</summary>

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Softcut.Engine.Runtime;
 
 namespace Softcut.Engine.Input;
 
 /// <summary>
-/// The input of the current frame, derived from pointer samples: the first touch with its phase
-/// and its movement since the last frame, and the mouse-button view of the same pointer.
+/// The input of the current frame, derived from pointer samples in canvas pixels: the first
+/// touch with its phase and its movement since the last frame, in canvas pixels, so that a
+/// gesture acts the same in any window; and the mouse-button view of the same pointer, in
+/// screen pixels, where the interface and the camera look for what is under it.
 /// </summary>
-public sealed class InputState
+public sealed class InputState(Screen screen)
 {
     readonly Touch[] touches = new Touch[1];
     bool wasDown;
@@ -41,8 +44,8 @@ public sealed class InputState
         MousePressedThisFrame = sample.Down && !wasDown;
         MouseReleasedThisFrame = !sample.Down && wasDown;
         MouseHeld = sample.Down;
-        if (sample.Down || MouseReleasedThisFrame) MousePosition = sample.Down ? sample.Position : lastPosition;
-        else MousePosition = sample.Position;
+        var pointer = sample.Down || MouseReleasedThisFrame ? (sample.Down ? sample.Position : lastPosition) : sample.Position;
+        MousePosition = screen.ToScreen(pointer);
 
         if (sample.Down && !wasDown)
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Softcut.Engine.Input;
 
-/// <summary>What a pointer device reports for one frame: is it pressed, and where.</summary>
+/// <summary>What a pointer device reports for one frame: is it pressed, and where, in canvas pixels.</summary>
 public readonly record struct PointerSample(bool Down, Vector2 Position);
 
 /// <summary>Feeds the pointer state of each frame: the mouse in the window, a script when headless.</summary>

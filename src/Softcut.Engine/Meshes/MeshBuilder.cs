@@ -29,6 +29,8 @@ internal sealed class MeshBuilder
         return vertices.Count - 1;
     }
 
+    public Vector3 Normal(int index) => normals[index];
+
     public void AddTriangle(int a, int b, int c)
     {
         triangles.Add(a);
@@ -41,6 +43,14 @@ internal sealed class MeshBuilder
     {
         AddTriangle(a, b, c);
         AddTriangle(a, c, d);
+    }
+
+    /// <summary>A quad a-b-c-d wound so that it faces <paramref name="outward"/>, whichever way its corners were listed.</summary>
+    public void AddQuadFacing(int a, int b, int c, int d, Vector3 outward)
+    {
+        var facing = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+        if (Vector3.Dot(facing, outward) >= 0f) AddQuad(a, b, c, d);
+        else AddQuad(a, d, c, b);
     }
 
     public Mesh ToMesh(string name) => Create(name, vertices, normals, uvs, triangles);

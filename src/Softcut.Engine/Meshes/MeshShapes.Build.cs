@@ -31,6 +31,10 @@ public static partial class MeshShapes
             a => HeartPrism(a["size"], a["height"], a.Count("segments"))),
         ["star_prism"] = new(new Dictionary<string, float> { ["radius"] = 0.5f, ["inner_radius"] = 0.25f, ["points"] = 5f, ["height"] = 0.5f },
             a => StarPrism(a["radius"], a["inner_radius"], a.Count("points"), a["height"])),
+        ["torus"] = new(new Dictionary<string, float> { ["radius"] = 0.35f, ["tube_radius"] = 0.15f, ["segments"] = 32f, ["tube_segments"] = 16f },
+            a => Torus(a["radius"], a["tube_radius"], a.Count("segments"), a.Count("tube_segments"))),
+        ["ring_prism"] = new(new Dictionary<string, float> { ["radius"] = 0.5f, ["inner_radius"] = 0.25f, ["height"] = 0.5f, ["segments"] = 32f },
+            a => RingPrism(a["radius"], a["inner_radius"], a["height"], a.Count("segments"))),
     };
 
     public static IReadOnlyCollection<string> ShapeNames => Recipes.Keys;
@@ -46,6 +50,7 @@ public static partial class MeshShapes
         foreach (var name in args.Keys)
             if (!recipe.Defaults.ContainsKey(name))
                 throw new ArgumentException($"Unknown argument '{name}' for shape '{shape}'. Valid arguments: {string.Join(", ", recipe.Defaults.Keys)}.");
+        foreach (var (name, value) in args) CheckRange(shape, name, value);
         return recipe.Make(new ShapeArgs(shape, recipe.Defaults, args));
     }
 

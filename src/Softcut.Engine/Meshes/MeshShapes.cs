@@ -129,6 +129,31 @@ public static partial class MeshShapes
         return PrismMesh.Build("star_prism", Outlines.Star(points, radius, innerRadius), height);
     }
 
+    /// <summary>A ring lying flat, its hole along y.</summary>
+    /// <param name="radius">From the axis to the middle of the tube.</param>
+    /// <param name="segments">Steps round the axis.</param>
+    /// <param name="tubeSegments">Steps round the tube.</param>
+    public static Mesh Torus(float radius, float tubeRadius, int segments, int tubeSegments)
+    {
+        RequirePositive(radius, nameof(radius));
+        RequirePositive(tubeRadius, nameof(tubeRadius));
+        RequireAtLeast(segments, 3, nameof(segments));
+        RequireAtLeast(tubeSegments, 3, nameof(tubeSegments));
+        if (tubeRadius >= radius) throw new ArgumentException($"tubeRadius must be smaller than radius, not {tubeRadius}.");
+        return RingMesh.Torus("torus", radius, tubeRadius, segments, tubeSegments);
+    }
+
+    /// <summary>A round block with a round hole through it along y.</summary>
+    public static Mesh RingPrism(float radius, float innerRadius, float height, int segments)
+    {
+        RequirePositive(radius, nameof(radius));
+        RequirePositive(innerRadius, nameof(innerRadius));
+        RequirePositive(height, nameof(height));
+        RequireAtLeast(segments, 3, nameof(segments));
+        if (innerRadius >= radius) throw new ArgumentException($"innerRadius must be smaller than radius, not {innerRadius}.");
+        return RingMesh.Prism("ring_prism", radius, innerRadius, height, segments);
+    }
+
     /// <summary>
     /// Arc points (radius·cos θ, centreY + radius·sin θ) for θ = 90°·step/rings; the poles land
     /// exactly on the axis so the surface closes.

@@ -13,14 +13,20 @@ namespace Softcut.Engine.Runtime;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    /// <summary>The running host, for static accessors that have no component at hand.</summary>
-    public static GameHost? Current { get; private set; }
+    [ThreadStatic] static GameHost? current;
+
+    /// <summary>
+    /// The host running on this thread, for the game's static accessors that have no component at
+    /// hand. The engine itself never asks for it; each thread, and so each test, has its own.
+    /// </summary>
+    public static GameHost? Current => current;
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
     public DebugLog Log { get; } = new();
+    public PlayerNotices Notices { get; }
     public IPreferenceStore Prefs { get; }
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
     public Screen Screen { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -32,11 +38,8 @@ public sealed class GameHost : IDisposable
     public Engine.Animation.AnimationSystem Animation { get; } = new();
     public Physics.PhysicsWorld Physics { get; } = new();
 
-    /// <summary>The house ad network, ticked after the frame's updates.</summary>
-    public Ads.HouseAdNetwork Ads { get; }
-
-    /// <summary>The analytics, attribution and social services, writing to the local event log.</summary>
-    public Reporting.ReportingServices Reports { get; }
+    /// <summary>Services that are not the engine's own, asked for by type.</summary>
+    public ServiceContainer Services { get; }
 
     /// <summary>The interface layer, once installed (UiSystem.Install).</summary>
     public Ui.UiSystem? Interface { get; internal set; }
@@ -62,7 +65,9 @@ public sealed class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Prefs = options.Preferences ?? new MemoryPreferenceStore();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState(Screen);
         Log.EchoToConsole = options.EchoLog;
+        Notices = options.Notices ?? new PlayerNotices();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
@@ -73,23 +78,22 @@ public sealed class GameHost : IDisposable
         Tweens = new(Time);
         BeforeUpdate.Add(Physics);
         AfterUpdate.Add(Tweens);
-        Ads = new Ads.HouseAdNetwork(options.AdNetwork ?? new Ads.AdNetworkSettings(), options.Seed);
-        AfterUpdate.Add(Ads);
-        Reports = options.Reports ?? new Reporting.ReportingServices(new Reporting.EventLog(null));
+        Services = options.Services ?? new ServiceContainer();
+        AfterUpdate.AddRange(Services.FrameSystems);
         AfterUpdate.Add(Animation);
-        Current = this;
+        current = this;
     }
 
     /// <summary>Loads the start scene (build index 0) and brings it alive.</summary>
     public void Boot(string? sceneName = null)
     {
-        Current = this;
+        current = this;
         Scenes.LoadNow(sceneName ?? Scenes.Source.BuildOrder[0]);
     }
 
     public void Step()
     {
-        Current = this;
+        current = this;
         Scenes.ApplyPendingLoad();
         Time.Advance();
         Input.BeginFrame(Time.FrameCount, Time.Time);
@@ -229,6 +233,7 @@ public sealed class GameHost : IDisposable
     {
         Prefs.Dispose();
         Physics.Dispose();
-        if (Current == this) Current = null;
+        Services.Dispose();
+        if (current == this) current = null;
     }
 }

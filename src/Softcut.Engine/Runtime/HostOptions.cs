@@ -13,6 +13,8 @@ public sealed class HostOptions
     public int ScreenHeight { get; init; } = 1920;
     public bool EchoLog { get; init; }
     public Config.RemoteSettings? RemoteSettings { get; init; }
-    public Ads.AdNetworkSettings? AdNetwork { get; init; }
-    public Reporting.ReportingServices? Reports { get; init; }
+    public ServiceContainer? Services { get; init; }
+
+    /// <summary>Made before the host when the preference store may need to tell the player something at open.</summary>
+    public PlayerNotices? Notices { get; init; }
 }

@@ -36,7 +36,7 @@ public sealed class AssetContext
     public string ContentPath(string relative)
     {
         var full = Path.GetFullPath(Path.Combine(ContentRoot, relative));
-        var root = Path.GetFullPath(ContentRoot) + Path.DirectorySeparatorChar;
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(ContentRoot)) + Path.DirectorySeparatorChar;
         if (!full.StartsWith(root, StringComparison.Ordinal)) throw Fail($"'{relative}' is outside the content folder");
         if (!File.Exists(full)) throw Fail($"content file '{relative}' not found");
         return full;

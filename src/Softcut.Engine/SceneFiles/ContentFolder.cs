@@ -8,7 +8,8 @@ sealed class ContentFolder
 {
     public string Root { get; }
 
-    public ContentFolder(string root) => Root = Path.GetFullPath(root);
+    // "content/" and "content" are one folder: the checks below add the separator themselves.
+    public ContentFolder(string root) => Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
     public string BuildList => Path.Combine(Root, "build.json");
 

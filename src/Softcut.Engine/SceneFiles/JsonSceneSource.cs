@@ -15,7 +15,7 @@ public sealed class JsonSceneSource : ISceneSource
     /// <summary>Reads the build list; a <see cref="SceneFileException"/> when it is broken.</summary>
     public JsonSceneSource(string contentRoot)
     {
-        ContentRoot = Path.GetFullPath(contentRoot);
+        ContentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
         buildOrder = BuildList.Read(new ContentFolder(ContentRoot));
     }
 

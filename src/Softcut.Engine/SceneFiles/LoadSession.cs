@@ -51,6 +51,14 @@ sealed class LoadSession : IDisposable
         return templateFiles[name] = ReadFile(path);
     }
 
+    /// <summary>A template's JSON with its parameters filled in, kept for the rest of the load.</summary>
+    public (JsonElement Root, JsonLocation At) Fill(TemplateParameters parameters, JsonElement root, JsonLocation rootAt, JsonLocation instanceAt)
+    {
+        var (document, at) = parameters.Fill(root, rootAt, instanceAt, Errors);
+        documents.Add(document);
+        return (document.RootElement, at);
+    }
+
     public void Dispose()
     {
         foreach (var d in documents) d.Dispose();

@@ -30,7 +30,8 @@ public sealed class SceneFileLoader
             var a = session.Pending[i];
             session.Try(() => a.Field.SetValue(a.Target, values.Decode(a.Field.FieldType, a.Value, a.At, a.Scope)));
         }
-        if (session.Errors.Count > 0) throw new SceneFileException(session.Errors.Distinct().ToList());
+        var errors = session.Errors.Where(e => e.File != TemplateParameters.Unfilled).Distinct().ToList();
+        if (errors.Count > 0) throw new SceneFileException(errors);
         foreach (var root in roots) scene.Add(root);
     }
 

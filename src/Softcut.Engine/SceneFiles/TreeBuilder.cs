@@ -12,7 +12,7 @@ namespace Softcut.Engine.SceneFiles;
 sealed class TreeBuilder
 {
     static readonly string[] NodeKeys = ["name", "tag", "active", "position", "rotation", "scale", "components", "children"];
-    static readonly string[] InstanceKeys = ["template", "name", "tag", "active", "position", "rotation", "scale", "components", "children", "overrides"];
+    static readonly string[] InstanceKeys = ["template", "name", "tag", "active", "position", "rotation", "scale", "components", "children", "overrides", "params"];
     static readonly string[] ComponentKeys = ["type", "enabled", "fields"];
 
     readonly LoadSession session;
@@ -22,13 +22,14 @@ sealed class TreeBuilder
 
     /// <summary>A node and everything below it; null when the node itself is unusable (its faults are recorded).</summary>
     /// <param name="scope">where this file's paths start; null for a template's root, which starts its own</param>
-    public Node? BuildNode(JsonElement element, JsonLocation at, NodeScope? scope)
+    /// <param name="given">for a template's root, the parameters its instance was given, which an instance there passes on</param>
+    public Node? BuildNode(JsonElement element, JsonLocation at, NodeScope? scope, TemplateParameters? given = null)
     {
         try
         {
             bool isInstance = element.ValueKind == JsonValueKind.Object && element.TryGetProperty("template", out _);
             var properties = JsonObjects.Read(element, at, isInstance ? "template instance" : "node", isInstance ? InstanceKeys : NodeKeys);
-            return isInstance ? BuildInstance(properties, at, scope) : BuildPlainNode(properties, at, scope);
+            return isInstance ? BuildInstance(properties, at, scope, given ?? TemplateParameters.None) : BuildPlainNode(properties, at, scope);
         }
         catch (SceneFileException e)
         {
@@ -38,13 +39,16 @@ sealed class TreeBuilder
     }
 
     /// <summary>A fresh node tree from a template file; faults inside the file are recorded and leave gaps.</summary>
-    public Node BuildTemplate(string name, JsonLocation at)
+    public Node BuildTemplate(string name, JsonLocation at, TemplateParameters? parameters = null)
     {
+        parameters ??= TemplateParameters.None;
         if (templateChain.Contains(name))
             throw at.Error($"template '{name}' contains itself: {string.Join(" -> ", templateChain.SkipWhile(t => t != name))} -> {name}");
         var (root, rootAt) = session.TemplateFile(name, at);
+        if (TemplateParameters.MayHoldParameters(root))
+            (root, rootAt) = session.Fill(parameters, root, rootAt, at);
         templateChain.Add(name);
-        try { return BuildNode(root, rootAt, scope: null) ?? new Node(name); }
+        try { return BuildNode(root, rootAt, scope: null, parameters) ?? new Node(name); }
         finally { templateChain.RemoveAt(templateChain.Count - 1); }
     }
 
@@ -57,10 +61,12 @@ sealed class TreeBuilder
         return node;
     }
 
-    Node BuildInstance(Dictionary<string, JsonElement> properties, JsonLocation at, NodeScope? scope)
+    Node BuildInstance(Dictionary<string, JsonElement> properties, JsonLocation at, NodeScope? scope, TemplateParameters given)
     {
         var name = JsonObjects.String(properties["template"], at.Property("template"));
-        var root = BuildTemplate(name, at.Property("template"));
+        var parameters = TemplateParameters.Of(properties.TryGetValue("params", out var written) ? written : null, at.Property("params"), at.Property("template"), given);
+        var root = BuildTemplate(name, at.Property("template"), parameters);
+        session.Errors.AddRange(parameters.Unused(name));
         if (properties.TryGetValue("name", out var newName)) session.Try(() => root.Name = NodeName(newName, at.Property("name")));
         // A template made from another starts its paths at the name its root has here.
         scope ??= NodeScope.Template(root);

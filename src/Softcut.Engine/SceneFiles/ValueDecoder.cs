@@ -55,6 +55,7 @@ sealed class ValueDecoder
 
     Array ArrayValue(Type elementType, JsonElement e, JsonLocation at, NodeScope scope)
     {
+        if (elementType == typeof(Node) && ChildrenOf(e, at, scope) is { } children) return children.ToArray();
         var items = Items(e, at, "a list [...]");
         var array = Array.CreateInstance(elementType, items.Count);
         Collect(items, (i, item) => array.SetValue(Decode(elementType, item, at.Index(i), scope), i));
@@ -64,12 +65,26 @@ sealed class ValueDecoder
     IList ListValue(Type listType, JsonElement e, JsonLocation at, NodeScope scope)
     {
         var elementType = listType.GetGenericArguments()[0];
-        var items = Items(e, at, "a list [...]");
         var list = (IList)Activator.CreateInstance(listType)!;
+        if (elementType == typeof(Node) && ChildrenOf(e, at, scope) is { } children)
+        {
+            foreach (var child in children) list.Add(child);
+            return list;
+        }
+        var items = Items(e, at, "a list [...]");
         var values = new object?[items.Count];
         Collect(items, (i, item) => values[i] = Decode(elementType, item, at.Index(i), scope));
         foreach (var v in values) list.Add(v);
         return list;
+    }
+
+    /// <summary>{"children": "Path"}: a list of nodes written as the children of one node, in their order.</summary>
+    static List<Node>? ChildrenOf(JsonElement e, JsonLocation at, NodeScope scope)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return null;
+        var properties = JsonObjects.Read(e, at, "list of nodes", "children");
+        var pathAt = at.Property("children");
+        return scope.Find(JsonObjects.String(JsonObjects.Required(properties, "children", at, "list of nodes"), pathAt), pathAt).Children.ToList();
     }
 
     /// <summary>[{"node": "Path", "component": "Type", "method": "Operation"}, ...]</summary>
@@ -122,7 +137,7 @@ sealed class ValueDecoder
             shown = $"node '{path}'";
         }
         var type = fieldType;
-        if (properties.TryGetValue("component", out var name) || fieldType == typeof(Component))
+        if (properties.ContainsKey("component") || fieldType == typeof(Component))
         {
             var typeAt = at.Property("component");
             type = ComponentTypes.Resolve(JsonObjects.String(JsonObjects.Required(properties, "component", at, what), typeAt), typeAt);

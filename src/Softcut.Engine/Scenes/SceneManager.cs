@@ -51,13 +51,30 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => pendingLoad != null;
 
-    /// <summary>Loads at once, replacing the active scene (used at start-up and by the frame loop).</summary>
+    /// <summary>
+    /// A scene that could not be loaded while the game runs: its name and the fault. The active
+    /// scene stays; what the player sees next is the game's to choose.
+    /// </summary>
+    public event Action<string, Exception>? LoadFailed;
+
+    /// <summary>
+    /// Loads at once, replacing the active scene (used at start-up and by the frame loop). The new
+    /// scene is read before the old one goes, so a broken file leaves the game where it was; at
+    /// start-up, with no scene yet, the fault goes to the caller.
+    /// </summary>
     internal void LoadNow(string name)
     {
         pendingLoad = null;
-        if (ActiveScene != null) host.Lifecycle.UnloadScene(ActiveScene);
         var scene = new Scene(name, IndexOf(name));
-        Source.Populate(scene);
+        try { Source.Populate(scene); }
+        catch (Exception e) when (ActiveScene != null)
+        {
+            if (e is SceneFiles.SceneFileException fault) host.Log.Write($"Scene {name} could not be loaded: {fault.Errors[0]}");
+            else host.ReportException(null, $"loading scene {name}", e);
+            LoadFailed?.Invoke(name, e);
+            return;
+        }
+        if (ActiveScene != null) host.Lifecycle.UnloadScene(ActiveScene);
         scene.Host = host;
         ActiveScene = scene;
         host.Log.Write($"Scene loaded: {name}");

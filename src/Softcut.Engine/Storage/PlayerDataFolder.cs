@@ -14,6 +14,9 @@ public static class PlayerDataFolder
         return folder;
     }
 
+    /// <summary>The folder's path, without making it: for when it cannot be made and what uses it reports that.</summary>
+    public static string Locate() => Locate(Environment.GetEnvironmentVariable);
+
     internal static string Locate(Func<string, string?> environment)
     {
         var overridden = environment(OverrideVariable);

@@ -40,11 +40,12 @@ sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>
-    /// Opens the file, creating the table when it is new, and reads every row. Throws
-    /// <see cref="InvalidDataException"/> or a corruption <see cref="SqliteException"/> when the
-    /// file is not a readable store (see <see cref="IsUnreadable"/>).
+    /// Opens the file, creating the table when it is new, and reads every row; a row whose value
+    /// does not fit its type is left out of <paramref name="rows"/> and described in
+    /// <paramref name="unreadable"/>. Throws <see cref="InvalidDataException"/> or a corruption
+    /// <see cref="SqliteException"/> when the file is not a readable store (see <see cref="IsUnreadable"/>).
     /// </summary>
-    public static PreferenceDatabase Open(string path, out List<KeyValuePair<string, PreferenceValue>> rows)
+    public static PreferenceDatabase Open(string path, out List<KeyValuePair<string, PreferenceValue>> rows, out List<string> unreadable)
     {
         // Without pooling, closing really releases the file, so it can be moved aside.
         var connection = new SqliteConnection(
@@ -60,7 +61,7 @@ sealed class PreferenceDatabase : IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL");
             if (isNew)
                 Execute(connection, $"BEGIN IMMEDIATE; {CreateTable}; PRAGMA user_version = {SchemaVersion}; COMMIT");
-            rows = ReadRows(connection);
+            (rows, unreadable) = ReadRows(connection);
             return new PreferenceDatabase(connection);
         }
         catch
@@ -99,6 +100,11 @@ sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>Caps the file at a number of pages, so that writes beyond it fail as on a full disk.</summary>
+    internal void LimitPages(long pages) => Execute(connection, $"PRAGMA max_page_count = {pages}");
+
+    internal long PageCount => (long)Scalar(connection, "PRAGMA page_count")!;
+
     public void Dispose()
     {
         begin.Dispose();
@@ -135,28 +141,31 @@ sealed class PreferenceDatabase : IDisposable
         return false;
     }
 
-    static List<KeyValuePair<string, PreferenceValue>> ReadRows(SqliteConnection connection)
+    static (List<KeyValuePair<string, PreferenceValue>>, List<string>) ReadRows(SqliteConnection connection)
     {
         var rows = new List<KeyValuePair<string, PreferenceValue>>();
+        var unreadable = new List<string>();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value FROM prefs";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
             var key = reader.GetString(0);
-            rows.Add(new(key, ReadValue(key, reader.GetString(1), reader.GetValue(2))));
+            var (type, value) = (reader.GetString(1), reader.GetValue(2));
+            if (ReadValue(type, value) is { } read) rows.Add(new(key, read));
+            else unreadable.Add($"key '{key}' holds {value.GetType().Name} '{value}' as {type}");
         }
-        return rows;
+        return (rows, unreadable);
     }
 
-    static PreferenceValue ReadValue(string key, string type, object value) => (type, value) switch
+    static PreferenceValue? ReadValue(string type, object value) => (type, value) switch
     {
         ("int", long number) when number is >= int.MinValue and <= int.MaxValue =>
             PreferenceValue.OfInt((int)number),
         ("float", long bits) when bits is >= int.MinValue and <= int.MaxValue =>
             new PreferenceValue(PreferenceType.Float, (int)bits, null),
         ("string", string text) => PreferenceValue.OfString(text),
-        _ => throw new InvalidDataException($"key '{key}' holds {value.GetType().Name} '{value}' as {type}"),
+        _ => null,
     };
 
     static string TypeName(PreferenceType type) => type switch

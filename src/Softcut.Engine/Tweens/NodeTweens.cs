@@ -1,6 +1,5 @@
 using System.Numerics;
 using Softcut.Engine.Maths;
-using Softcut.Engine.Runtime;
 using Softcut.Engine.Scenes;
 
 namespace Softcut.Engine.Tweens;
@@ -9,7 +8,7 @@ namespace Softcut.Engine.Tweens;
 public static class NodeTweens
 {
     static TweenService Tweens(Node node) =>
-        (node.Scene?.Host ?? GameHost.Current ?? throw new InvalidOperationException($"'{node.Name}' is not in a running scene")).Tweens;
+        (node.Scene?.Host ?? throw new InvalidOperationException($"'{node.Name}' is not in a running scene")).Tweens;
 
     /// <summary>World position.</summary>
     public static Tween DoMove(this Node node, Vector3 target, float duration) =>

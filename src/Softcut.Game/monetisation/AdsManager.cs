@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using Softcut.Engine.Ads;
-using Softcut.Engine.Reporting;
 using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
 using Softcut.Game.Progress;
 using Softcut.Game.Shop;
 using Softcut.Game.Ui;
+using Softcut.Services.Ads;
+using Softcut.Services.Reporting;
 
 namespace Softcut.Game.Monetisation;
 
@@ -44,7 +44,7 @@ public sealed class AdsManager : Component
     string AdMobBannerplacementId = "";
     string AdMobRewardVideoplacementId = "";
     string AdMobInterstitialplacementId = "";
-    public static AdsManager? instance;
+    [ThreadStatic] public static AdsManager? instance;
     BannerView? bannerView;
     InterstitialAd? interstitial;
     RewardedAd? rewardedAd;
@@ -59,6 +59,9 @@ public sealed class AdsManager : Component
 
     readonly ConcurrentQueue<Action> onFrameLoop = new();
     string attributionKey = "";
+
+    HouseAdNetwork Network => Host.Services.Get<HouseAdNetwork>();
+    ReportingServices Reports => Host.Services.Get<ReportingServices>();
 
     protected override void Awake()
     {
@@ -78,14 +81,14 @@ public sealed class AdsManager : Component
         Preferences.GameStart = true;
         gm = Host.FindComponent<GameManager>();
         um = Host.FindComponent<UIManager>();
-        Host.Reports.Analytics.Initialize();
+        Reports.Analytics.Initialize();
         ChoosePlacements();
         attributionKey = APIKEY.Trim();
-        var attribution = Host.Reports.Attribution.GetInstance(attributionKey);
+        var attribution = Reports.Attribution.GetInstance(attributionKey);
         attribution.SetStoreType(AppStore.GooglePlay);
         attribution.Connect();
-        Host.Ads.PauseAppDuringFullScreenAds = true;
-        Host.Ads.Initialize(static () => { });
+        Network.PauseAppDuringFullScreenAds = true;
+        Network.Initialize(static () => { });
         StartRoutine(LateStart(), nameof(LateStart));
         if (!Preferences.AdsFree)
         {
@@ -163,7 +166,7 @@ public sealed class AdsManager : Component
 
     public void ADMOB_RequestBanner()
     {
-        bannerView = Host.Ads.CreateBanner(AdMobBannerplacementId, AdPosition.Bottom);
+        bannerView = Network.CreateBanner(AdMobBannerplacementId, AdPosition.Bottom);
         bannerView.Load();
     }
 
@@ -173,14 +176,14 @@ public sealed class AdsManager : Component
 
     public void ADMOB_RequestInterstitial()
     {
-        interstitial = Host.Ads.CreateInterstitial(AdMobInterstitialplacementId);
+        interstitial = Network.CreateInterstitial(AdMobInterstitialplacementId);
         interstitial.OnAdClosed += () => onFrameLoop.Enqueue(HandleOnAdClosed);
         interstitial.Load();
     }
 
     public void ADMOB_RequestRewardBasedVideo()
     {
-        rewardedAd = Host.Ads.CreateRewarded(AdMobRewardVideoplacementId);
+        rewardedAd = Network.CreateRewarded(AdMobRewardVideoplacementId);
         rewardedAd.OnAdLoaded += () => onFrameLoop.Enqueue(HandleRewardedAdLoaded);
         rewardedAd.OnAdFailedToLoad += _ => onFrameLoop.Enqueue(HandleRewardedAdFailedToLoad);
         rewardedAd.OnAdOpening += () => onFrameLoop.Enqueue(HandleRewardedAdOpening);
@@ -225,7 +228,7 @@ public sealed class AdsManager : Component
     void HandleOnAdClosed()
     {
         Preferences.Adcounter = 0;
-        Host.Reports.Platform.CustomEvent(InterstitialEvent, InterstitialClosed);
+        Reports.Platform.CustomEvent(InterstitialEvent, InterstitialClosed);
         InterstitialAdsNextLevel();
         ADMOB_RequestInterstitial();
     }
@@ -239,14 +242,14 @@ public sealed class AdsManager : Component
     void HandleRewardedAdLoaded() => Host.Log.Write("Video Ads Loaded");
 
     // Reported only: a failed rewarded load is not retried until the next start.
-    void HandleRewardedAdFailedToLoad() => Host.Reports.Platform.CustomEvent(RewardedEvent, VideoFailed);
+    void HandleRewardedAdFailedToLoad() => Reports.Platform.CustomEvent(RewardedEvent, VideoFailed);
 
-    void HandleRewardedAdOpening() => Host.Reports.Platform.CustomEvent(RewardedEvent, VideoOpened);
+    void HandleRewardedAdOpening() => Reports.Platform.CustomEvent(RewardedEvent, VideoOpened);
 
     // Runs on the network's event thread: it reports and sets the flag, nothing else.
     void HandleUserEarnedReward()
     {
-        var reports = Host.Reports;
+        var reports = Reports;
         Host.Log.Write("Video Ads Done");
         reports.Attribution.GetInstance(attributionKey).SendEvent(EarnedEvent);
         reports.Analytics.DesignEvent(EarnedEvent);
@@ -260,6 +263,6 @@ public sealed class AdsManager : Component
         ADMOB_RequestRewardBasedVideo();
     }
 
-    static IReadOnlyDictionary<string, string> Rewarded(string value) =>
+    static Dictionary<string, string> Rewarded(string value) =>
         new Dictionary<string, string> { ["AdMobRewardedVideo == "] = value };
 }

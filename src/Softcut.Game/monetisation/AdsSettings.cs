@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Softcut.Engine.Ads;
+using Softcut.Services.Ads;
 using Softcut.Engine.SceneFiles;
 
 namespace Softcut.Game.Monetisation;
@@ -18,13 +18,17 @@ public sealed class AdsSettings
     public required string AttributionKey { get; init; }
     public required AdNetworkSettings Network { get; init; }
 
-    /// <summary>Lets scene fields of this type name the file: "settings": "ads_settings.json".</summary>
+    /// <summary>
+    /// Lets scene fields of this type name the file: "settings": "ads_settings.json". A file that
+    /// cannot be read leaves the field empty, so the ads keep the scene's own placements: a settings
+    /// file never stops the game (the host logs the fault, --validate reports it).
+    /// </summary>
     public static void RegisterDecoder() => AssetDecoders.Register(typeof(AdsSettings), (value, context) =>
     {
         if (value.ValueKind != JsonValueKind.String) throw context.Fail("expected the ads settings file's name");
         var path = context.ContentPath(value.GetString()!);
         try { return Load(path); }
-        catch (FormatException e) { throw context.Fail(e.Message); }
+        catch (FormatException) { return null!; }
     });
 
     public static AdsSettings Load(string path)
@@ -35,8 +39,9 @@ public sealed class AdsSettings
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             root = doc.RootElement.Clone();
         }
-        catch (JsonException e) { throw new FormatException($"{Path.GetFileName(path)}: not valid JSON: {e.Message}"); }
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{Path.GetFileName(path)}: expected an object");
+        catch (JsonException e) { throw new FormatException($"line {e.LineNumber + 1}: not valid JSON: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FormatException($"$: cannot be read: {e.Message}"); }
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("$: expected an object");
         var placements = Required(root, "placements");
         return new AdsSettings
         {

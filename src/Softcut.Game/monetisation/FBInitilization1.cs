@@ -1,4 +1,5 @@
 using Softcut.Engine.Scenes;
+using Softcut.Services.Reporting;
 
 namespace Softcut.Game.Monetisation;
 
@@ -7,7 +8,7 @@ public sealed class FBInitilization1 : Component
 {
     protected override void Awake()
     {
-        var social = Host.Reports.Social;
+        var social = Host.Services.Get<ReportingServices>().Social;
         if (social.IsInitialized)
         {
             social.ActivateApp();
@@ -18,7 +19,7 @@ public sealed class FBInitilization1 : Component
 
     void InitCallback()
     {
-        var social = Host.Reports.Social;
+        var social = Host.Services.Get<ReportingServices>().Social;
         if (social.IsInitialized) social.ActivateApp();
         else Host.Log.Write("Failed to Initialize the Facebook SDK");
     }

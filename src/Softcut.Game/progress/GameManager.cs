@@ -4,6 +4,7 @@ using Softcut.Engine.Scenes;
 using Softcut.Game.Monetisation;
 using Softcut.Game.Shop;
 using Softcut.Game.Ui;
+using Softcut.Services.Reporting;
 
 namespace Softcut.Game.Progress;
 
@@ -13,7 +14,7 @@ public sealed class GameManager : Component
     const string ACTIVELEVELINDEX = "LevelIndex";
     const string COINCOUNT = "coinsEarned";
 
-    public static GameManager? instance;
+    [ThreadStatic] public static GameManager? instance;
 
     public bool isTest;
     [RuntimeOnly] public Scene? scene;
@@ -31,14 +32,31 @@ public sealed class GameManager : Component
     public event Action<float>? LevelCompletedReported;
     public event Action? LevelFailureReported;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        Host.Scenes.LoadFailed += LevelLoadFailed;
+    }
+
+    protected override void OnDestroy() => Host.Scenes.LoadFailed -= LevelLoadFailed;
+
+    // A level whose file is broken must not end the game: back to the main screen, with a word why.
+    void LevelLoadFailed(string sceneName, Exception error)
+    {
+        StopRoutine(nameof(LoadScene));
+        var ui = uiManager!;
+        foreach (var screen in new[] { ui.loadingScreen, ui.ingameScreen, ui.levelCompletedScreen, ui.levelFailureScreen })
+            screen?.SetActive(false);
+        ui.EnableMainScreen();
+        Host.Notices.Show($"Level {sceneName} could not be loaded: its file has a fault (details in the log)");
+    }
 
     protected override void Start()
     {
         AdEnabledR = Host.RemoteSettings.GetBool("android_ads_enabled", true);
         Adcounter = Host.RemoteSettings.GetInt("android_interstitial", 3);
         Host.Log.Write("dddddddddddddddddddddddddd" + (AdEnabledR ? "True" : "False"));
-        Host.Reports.Analytics.Initialize();
+        Host.Services.Get<ReportingServices>().Analytics.Initialize();
         uiManager?.InputText?.Node.Parent?.SetActive(isTest);
         levelIndex = Host.Prefs.GetInt(ACTIVELEVELINDEX, 1);
         coinCollected = Host.Prefs.GetInt(COINCOUNT, 0);
@@ -132,7 +150,7 @@ public sealed class GameManager : Component
         StartRoutine(LoadScene(tempIndex), nameof(LoadScene));
     }
 
-    public void LevelCompletedEvent(int i) => Host.Reports.Analytics.DesignEvent("Level_" + i + "_Completed");
+    public void LevelCompletedEvent(int i) => Host.Services.Get<ReportingServices>().Analytics.DesignEvent("Level_" + i + "_Completed");
 
     public void ClaimReward() => LoadNextLevel();
 

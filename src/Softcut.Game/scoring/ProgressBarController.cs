@@ -15,7 +15,7 @@ public sealed class ProgressBarController : Component
     const float WatchInterval = 0.1f;
     static readonly System.Numerics.Vector3 HiddenStarScale = new(15f, 15f, 0f);
 
-    public static ProgressBarController? instance;
+    [ThreadStatic] public static ProgressBarController? instance;
 
     public UiImage? starOutline;
     public UiImage? progressBar;
@@ -32,6 +32,15 @@ public sealed class ProgressBarController : Component
         progressBarWidth = progressBar!.GetComponent<UiRect>()!.size.X;
         starImage = new UiImage[stars.Length];
         for (int i = 0; i < stars.Length; i++) starImage[i] = stars[i].GetChild(2).GetComponent<UiImage>()!;
+    }
+
+    /// <summary>How many stars the bar has lit so far: the stars the level earns.</summary>
+    public int LitStars()
+    {
+        int lit = 0;
+        foreach (var star in starImage)
+            if (star.Node.ActiveSelf) lit++;
+        return lit;
     }
 
     public void AssignStars()

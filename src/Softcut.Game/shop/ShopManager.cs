@@ -21,7 +21,7 @@ public sealed class ShopManager : Component
     const float KindPause = 0.2f;
     const float GrowSeconds = 0.1f;
 
-    public static ShopManager? instance;
+    [ThreadStatic] public static ShopManager? instance;
 
     public List<Mesh> KnifeToolMeshes = new();
     public List<Material> BaseMaterial = new();

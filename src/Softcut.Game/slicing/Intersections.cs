@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Softcut.Engine.Maths;
 using Softcut.Engine.Meshes;
 
@@ -54,10 +55,11 @@ public sealed class Intersections
 
     /// <summary>
     /// Hands one source triangle to the halves. Returns true, with the cut segment in
-    /// <paramref name="intersectVectors"/>, when the plane split it; false when it was copied whole.
+    /// <paramref name="intersectVectors"/> and in <paramref name="segments"/>, when the plane split it;
+    /// false when it was copied whole.
     /// </summary>
-    public bool TrianglePlaneIntersect(List<Vector3> vertices, List<Vector2> uvs, List<int> triangles, int startIdx,
-        in Plane plane, TempMesh posMesh, TempMesh negMesh, Vector3[] intersectVectors)
+    internal bool TrianglePlaneIntersect(List<Vector3> vertices, List<Vector2> uvs, List<int> triangles, int startIdx,
+        in Plane plane, TempMesh posMesh, TempMesh negMesh, Vector3[] intersectVectors, CutSegments segments)
     {
         for (int k = 0; k < 3; k++)
         {
@@ -82,6 +84,9 @@ public sealed class Intersections
 
         var (p1, w1) = Intersect(plane, v[s], v[a], u[s], u[a]);
         var (p2, w2) = Intersect(plane, v[s], v[b], u[s], u[b]);
+        var corners = CollectionsMarshal.AsSpan(vertices);
+        int k1 = ShareCrossing(segments, corners, plane, t[s], t[a], ref p1);
+        int k2 = ShareCrossing(segments, corners, plane, t[s], t[b], ref p2);
 
         var lone = positive[s] ? posMesh : negMesh;
         var other = positive[s] ? negMesh : posMesh;
@@ -92,6 +97,22 @@ public sealed class Intersections
         // Oriented against the positive piece's boundary, so a closed mesh's segments chain head to tail.
         intersectVectors[0] = positive[s] ? p1 : p2;
         intersectVectors[1] = positive[s] ? p2 : p1;
+        if (positive[s]) segments.AddSegment(k1, k2);
+        else segments.AddSegment(k2, k1);
         return true;
+    }
+
+    /// <summary>
+    /// The crossing on the edge from the lone corner to <paramref name="far"/> under its key; a far
+    /// corner exactly on the plane is the crossing itself, shared by every edge that ends there.
+    /// </summary>
+    static int ShareCrossing(CutSegments segments, ReadOnlySpan<Vector3> corners, in Plane plane, int lone, int far, ref Vector3 point)
+    {
+        if (Plane.DotCoordinate(plane, corners[far]) == 0f)
+        {
+            point = corners[far];
+            return segments.Share(segments.CornerKey(corners, far), ref point);
+        }
+        return segments.Share(segments.EdgeKey(corners, lone, far), ref point);
     }
 }

@@ -24,9 +24,20 @@ public sealed class MeshCutter
     readonly Vector3[] intersectPair = new Vector3[2];
     readonly Vector3[] tempTriangle = new Vector3[3];
     readonly Intersections intersect = new();
+    readonly CutSegments segments = new();
+    readonly MeshUtils.ChainBuffers chainBuffers = new();
+    readonly List<(int first, int count)> segmentLoops = new(8);
+    readonly List<Vector3> corners = new(256);
+    readonly List<(int first, int count)> cornerLoops = new(8);
+    readonly CapTriangulator triangulator = new();
+    readonly List<int> capTriangles = new(768);
 
-    // Minimum angle, in degrees, between consecutive cut segments for their joint to be a cap corner.
-    const float threshold = 1e-6f;
+    // Minimum angle, in radians, between consecutive cut segments for their joint to be a cap corner:
+    // above the rounding of the cut points along one straight face.
+    const double threshold = 1e-6;
+
+    /// <summary>First corner and corner count of each loop the last cap was built over.</summary>
+    internal IReadOnlyList<(int first, int count)> CapLoops => cornerLoops;
 
     public MeshCutter(int initialArraySize)
     {
@@ -56,6 +67,7 @@ public sealed class MeshCutter
         PositiveMesh.Clear();
         NegativeMesh.Clear();
         addedPairs.Clear();
+        segments.Clear(ogVertices.Count);
 
         for (int i = 0; i < ogVertices.Count; i++)
         {
@@ -67,7 +79,7 @@ public sealed class MeshCutter
 
         for (int i = 0; i < ogTriangles.Count; i += 3)
         {
-            if (intersect.TrianglePlaneIntersect(ogVertices, ogUvs, ogTriangles, i, slice, PositiveMesh, NegativeMesh, intersectPair))
+            if (intersect.TrianglePlaneIntersect(ogVertices, ogUvs, ogTriangles, i, slice, PositiveMesh, NegativeMesh, intersectPair, segments))
             {
                 addedPairs.Add(intersectPair[0]);
                 addedPairs.Add(intersectPair[1]);
@@ -76,7 +88,7 @@ public sealed class MeshCutter
 
         if (addedPairs.Count == 0) return false;
 
-        if (fillFace) FillBoundaryFace(addedPairs);
+        if (fillFace) FillBoundaryFace(addedPairs, slice.Normal);
         return true;
     }
 
@@ -87,41 +99,67 @@ public sealed class MeshCutter
         return ogVertices[0];
     }
 
-    void FillBoundaryFace(List<Vector3> added)
+    /// <summary>
+    /// Closes both halves: the segments are chained into loops, each loop keeps its real corners,
+    /// and the loops are covered as outlines with holes.
+    /// </summary>
+    void FillBoundaryFace(List<Vector3> added, Vector3 normal)
     {
-        MeshUtils.ReorderList(added);
-        var face = FindRealPolygon(added);
-        int n = face.Count;
-        if (n < 3) return;
-
-        // A strip that zigzags inward from both ends of the corner list: exact for convex outlines.
-        int x = n - 1, y = 0, z = 1;
-        bool fromEnd = true;
-        while (true)
+        MeshUtils.ReorderList(added, segments, segmentLoops, chainBuffers);
+        corners.Clear();
+        cornerLoops.Clear();
+        foreach (var (first, count) in segmentLoops)
         {
-            AddTriangle(face, x, y, z);
-            if (fromEnd) { y = z; z = x - 1; }
-            else { x = z; z = y + 1; }
-            if (z == x || z == y) break;
-            fromEnd = !fromEnd;
+            int start = corners.Count;
+            AddRealCorners(added, 2 * first, 2 * count, corners);
+            if (corners.Count - start >= 3) cornerLoops.Add((start, corners.Count - start));
+            else corners.RemoveRange(start, corners.Count - start);
         }
+
+        triangulator.Triangulate(corners, cornerLoops, normal, capTriangles);
+        for (int i = 0; i < capTriangles.Count; i += 3)
+            AddTriangle(corners, capTriangles[i], capTriangles[i + 1], capTriangles[i + 2]);
+    }
+
+    /// <summary>The real corners of the one loop that <paramref name="pairs"/> holds, starting with the end of its first segment.</summary>
+    internal List<Vector3> FindRealPolygon(List<Vector3> pairs)
+    {
+        var found = new List<Vector3>(pairs.Count / 2);
+        AddRealCorners(pairs, 0, pairs.Count, found);
+        return found;
     }
 
     /// <summary>
-    /// The joints between consecutive segments that turn by more than <see cref="threshold"/>,
-    /// walking all loops as one cyclic sequence. The one allocation of a cut.
+    /// The joints between consecutive segments of one loop that turn by more than
+    /// <see cref="threshold"/>; the loop is the <paramref name="length"/> points from <paramref name="from"/>.
+    /// The turn is measured in double precision, however short the segments: leaving out a joint
+    /// that turns by more than rounding would leave a sliver of the cut face open.
+    /// Segments of no length at all are passed over.
     /// </summary>
-    internal List<Vector3> FindRealPolygon(List<Vector3> pairs)
+    static void AddRealCorners(List<Vector3> pairs, int from, int length, List<Vector3> into)
     {
-        var corners = new List<Vector3>(pairs.Count / 2);
-        for (int i = 0; i < pairs.Count; i += 2)
+        int first = from;
+        while (first < from + length && pairs[first + 1] == pairs[first]) first += 2;
+        if (first >= from + length) return;
+
+        int previous = first;
+        for (int step = 2; step <= length; step += 2)
         {
-            var d1 = VectorMath.NormalizeOrZero(pairs[i + 1] - pairs[i]);
-            var next = i + 2 < pairs.Count ? pairs[i + 3] - pairs[i + 2] : pairs[1] - pairs[0];
-            var d2 = VectorMath.NormalizeOrZero(next);
-            if (VectorMath.AngleDegrees(d1, d2) > threshold) corners.Add(pairs[i + 1]);
+            int i = from + (first - from + step) % length;
+            if (pairs[i + 1] == pairs[i]) continue;
+            if (Turn(pairs[previous + 1] - pairs[previous], pairs[i + 1] - pairs[i]) > threshold) into.Add(pairs[previous + 1]);
+            previous = i;
         }
-        return corners;
+    }
+
+    /// <summary>The angle between two directions, in radians.</summary>
+    static double Turn(Vector3 a, Vector3 b)
+    {
+        double cx = (double)a.Y * b.Z - (double)a.Z * b.Y;
+        double cy = (double)a.Z * b.X - (double)a.X * b.Z;
+        double cz = (double)a.X * b.Y - (double)a.Y * b.X;
+        double dot = (double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z;
+        return Math.Atan2(Math.Sqrt(cx * cx + cy * cy + cz * cz), dot);
     }
 
     /// <summary>One cap triangle into each half; the negative half gets it reversed.</summary>

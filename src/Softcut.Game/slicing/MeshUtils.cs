@@ -1,49 +1,82 @@
 using System.Numerics;
-using Softcut.Engine.Maths;
 
 namespace Softcut.Game.Slicing;
 
-/// <summary>Chains the cut segments of a slice into loops.</summary>
+/// <summary>Chains the cut segments of a slice into closed loops.</summary>
 public static class MeshUtils
 {
     /// <summary>
-    /// Reorders the segments (index pairs 2k, 2k+1 as start, end) in place so that each one is
-    /// followed by the segment that starts where it ends; a closed loop is followed by the next loop.
-    /// Quadratic in the segment count, which block meshes keep small.
+    /// Reorders the segments (index pairs 2k, 2k+1 as start, end) in place, loop after loop, each
+    /// segment followed by the one that starts at its end point; <paramref name="loops"/> receives
+    /// each loop's first segment and segment count. Segments follow each other by the keys of their
+    /// points, so the walk is linear in the number of segments. Where the keys do not meet, at a
+    /// corner an earlier cap left out as collinear or where the mesh itself is open, the chain goes
+    /// on at the nearest start that is left, or closes when its own start is nearer.
     /// </summary>
-    public static void ReorderList(List<Vector3> pairs)
+    internal static void ReorderList(List<Vector3> pairs, CutSegments segments, List<(int first, int count)> loops, ChainBuffers buffers)
     {
-        int i = 0;
-        int loopStart = 0;
-        while (i < pairs.Count)
+        int n = segments.Count;
+        var used = buffers.Used(n);
+        var order = buffers.order;
+        order.Clear();
+        loops.Clear();
+        for (int first = 0; first < n; first++)
         {
-            for (int j = i + 2; j < pairs.Count; j += 2)
+            if (used[first]) continue;
+            int loopStart = order.Count;
+            int begin = segments.starts[first];
+            int segment = first;
+            while (true)
             {
-                if (VectorMath.ApproximatelyEqual(pairs[j], pairs[i + 1]))
-                {
-                    SwitchPairs(pairs, i + 2, j);
-                    break;
-                }
+                used[segment] = true;
+                order.Add(segment);
+                int end = segments.ends[segment];
+                if (end == begin) break;
+                int next = segments.TakeFrom(end, used);
+                if (next < 0) next = NearestStart(pairs, used, pairs[2 * first], segments.Point(end));
+                if (next < 0) break;
+                segment = next;
             }
-
-            if (i + 3 >= pairs.Count) break;
-
-            if (VectorMath.ApproximatelyEqual(pairs[i + 3], pairs[loopStart]))
-            {
-                loopStart = i + 4;
-                i += 4;
-            }
-            else
-            {
-                i += 2;
-            }
+            loops.Add((loopStart, order.Count - loopStart));
         }
+
+        var scratch = buffers.pairs;
+        scratch.Clear();
+        foreach (int segment in order)
+        {
+            scratch.Add(pairs[2 * segment]);
+            scratch.Add(pairs[2 * segment + 1]);
+        }
+        pairs.Clear();
+        pairs.AddRange(scratch);
     }
 
-    static void SwitchPairs(List<Vector3> pairs, int pos1, int pos2)
+    /// <summary>The unused segment starting nearest to <paramref name="end"/>, or -1 when the loop's own start is nearer.</summary>
+    static int NearestStart(List<Vector3> pairs, bool[] used, Vector3 loopStart, Vector3 end)
     {
-        if (pos1 == pos2) return;
-        (pairs[pos1], pairs[pos2]) = (pairs[pos2], pairs[pos1]);
-        (pairs[pos1 + 1], pairs[pos2 + 1]) = (pairs[pos2 + 1], pairs[pos1 + 1]);
+        int best = -1;
+        float bestDistance = Vector3.DistanceSquared(loopStart, end);
+        for (int j = 0; j < pairs.Count; j += 2)
+        {
+            if (used[j / 2]) continue;
+            float distance = Vector3.DistanceSquared(pairs[j], end);
+            if (distance < bestDistance) { bestDistance = distance; best = j / 2; }
+        }
+        return best;
+    }
+
+    /// <summary>Scratch of the chaining, kept by the cutter so a cut does not allocate.</summary>
+    internal sealed class ChainBuffers
+    {
+        bool[] used = new bool[256];
+        public readonly List<int> order = new(256);
+        public readonly List<Vector3> pairs = new(512);
+
+        public bool[] Used(int count)
+        {
+            if (used.Length < count) used = new bool[Math.Max(count, used.Length * 2)];
+            Array.Clear(used, 0, count);
+            return used;
+        }
     }
 }

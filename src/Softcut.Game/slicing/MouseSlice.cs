@@ -68,7 +68,14 @@ public sealed class MouseSlice : Component
     {
         var filter = obj.GetComponent<MeshFilter>()!;
         var m = filter.Mesh!;
-        bool r = PlaneNudge.Slice(meshCutter!, m, ref plane, fillFace);
+        bool r;
+        try { r = PlaneNudge.Slice(meshCutter!, m, ref plane, fillFace); }
+        catch (MeshCutException e)
+        {
+            // One piece the cutter cannot handle must not stop the rest of the stroke: it stays whole.
+            Host.Log.Write($"MouseSlice: '{obj.Name}' left whole, the cut failed: {e.Message}");
+            r = false;
+        }
         if (r)
         {
             bool positiveBigger = meshCutter!.PositiveMesh.surfacearea > meshCutter.NegativeMesh.surfacearea;

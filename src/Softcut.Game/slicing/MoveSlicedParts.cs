@@ -4,10 +4,17 @@ using Softcut.Engine.Tweens;
 
 namespace Softcut.Game.Slicing;
 
-/// <summary>Slides the pieces of the last cut apart so the cut shows.</summary>
+/// <summary>
+/// Slides the pieces of the last cut apart so the cut shows. Each piece only ever moves outwards:
+/// curves that swing back (back, elastic, flash) hold it where it got to instead of pulling it
+/// back towards its neighbour, and a slide adds to wherever the piece is, so pieces already apart
+/// stay apart. A piece stops short of an obstacle in its way.
+/// </summary>
 public sealed class MoveSlicedParts : Component
 {
     public enum SidesToMove { Positive = 0, Negative = 1, Both = 2 }
+
+    const string ObstacleTag = "Enemy";
 
     List<Node> negativeParts = new();
     List<Node> positiveParts = new();
@@ -19,6 +26,7 @@ public sealed class MoveSlicedParts : Component
     [SceneField] Vector3 splitDistance;
     [SceneField] float splitDuration;
 #pragma warning restore CS0649
+    readonly List<Node> obstacles = new();
 
     static readonly Ease[] Eases =
     {
@@ -40,6 +48,7 @@ public sealed class MoveSlicedParts : Component
         var e = randomEase();
         float delay = Host.Random.Range(0.5f, 1.0f);
         float ratio = Host.Random.Range(0.8f, 1.2f);
+        Host.FindAllWithTag(ObstacleTag, obstacles);
         switch (sidesToMove)
         {
             case SidesToMove.Positive:
@@ -61,13 +70,32 @@ public sealed class MoveSlicedParts : Component
 
     void Move(float differenceRatio, Ease newEase, float delay, int sign, List<Node> objectList)
     {
-        float s = sign;
+        var full = splitDistance * differenceRatio * sign;
         // Each piece waits delay/2, moves a quarter of the way, then on to the full displacement.
         foreach (var node in objectList)
-            node.DoMove(node.Position + 0.25f * differenceRatio * splitDistance * s, delay * 0.5f).SetEase(newEase).SetDelay(delay * 0.5f);
-        foreach (var node in objectList)
-            node.DoMove(node.Position + splitDistance * differenceRatio * s, splitDuration).SetEase(newEase).SetDelay(delay);
+        {
+            var slide = new PieceSlide(node, full * SlideRoom.Share(node, full, obstacles));
+            Host.Tweens.To(slide.Get, slide.Set, 0.25f, delay * 0.5f, node).SetEase(newEase).SetDelay(delay * 0.5f);
+            Host.Tweens.To(slide.Get, slide.Set, 1f, splitDuration, node).SetEase(newEase).SetDelay(delay);
+        }
     }
 
     Ease randomEase() => Eases[Host.Random.Range(0, 11)];
+
+    /// <summary>One piece's share of a separation, from 0 to 1, applied as steps onto wherever the piece is.</summary>
+    sealed class PieceSlide(Node node, Vector3 displacement)
+    {
+        float eased;
+        float reached;
+
+        public float Get() => eased;
+
+        public void Set(float value)
+        {
+            eased = value;
+            float next = Math.Clamp(value, reached, 1f);
+            node.Position += displacement * (next - reached);
+            reached = next;
+        }
+    }
 }

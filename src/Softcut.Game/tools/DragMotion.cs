@@ -3,13 +3,13 @@ using Softcut.Engine.Scenes;
 
 namespace Softcut.Game.Tools;
 
-/// <summary>How the stick and the shaker follow a drag over the block: screen x to world x, screen y to world z.</summary>
+/// <summary>How the stick and the shaker follow a drag over the block: canvas x to world x, canvas y to world z.</summary>
 public static class DragMotion
 {
     const float DeadZone = 0.35f;
     const float MaxStep = 6f;
 
-    /// <param name="screenDelta">Pointer movement in screen pixels, y downwards.</param>
+    /// <param name="screenDelta">Pointer movement in canvas pixels, y downwards.</param>
     public static void Follow(Node node, Vector2 screenDelta, float frameTime, float followRate, Vector2 xLimits, Vector2 zLimits)
     {
         float dx = Step(screenDelta.X);

@@ -12,6 +12,8 @@ public sealed class DrawShape : Component
     public SceneEvent OnDrawComplete = new();
     public Node? holePrefab;
     public Node? parent;
+    /// <summary>How far toward the player (-z) the control point lies from the middle of the line: the curve's bow is half of it.</summary>
+    public float bend = 0.1f;
     Vector3 startPoint;
     Vector3 endpos;
     Vector3 center;
@@ -20,7 +22,7 @@ public sealed class DrawShape : Component
     {
         startPoint = tool.Position;
         endpos = startPoint + endPoint;
-        center = (startPoint + endpos) / 2f - new Vector3(0f, 0f, 0.1f);
+        center = ControlPoint(startPoint, endpos);
         StartRoutine(MoveToPosition(tool, 1f), nameof(MoveToPosition));
     }
 
@@ -37,6 +39,8 @@ public sealed class DrawShape : Component
         }
         OnDrawComplete.Invoke();
     }
+
+    public Vector3 ControlPoint(Vector3 start, Vector3 end) => (start + end) / 2f - new Vector3(0f, 0f, bend);
 
     /// <summary>The quadratic Bézier curve from a to c with control point b, the last argument.</summary>
     public Vector3 Bezier(float t, Vector3 a, Vector3 c, Vector3 b)

@@ -1,6 +1,5 @@
 using System.Collections;
 using Softcut.Engine.Events;
-using Softcut.Engine.Input;
 using Softcut.Engine.Physics;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Routines;
@@ -12,12 +11,11 @@ using Softcut.Game.Ui;
 namespace Softcut.Game.Tools;
 
 /// <summary>The knife's input and contacts: drags move it sideways, taps start a stroke.</summary>
-public sealed class KnifeMovement : Component
+public sealed class KnifeMovement : TouchTool
 {
     const int ProgressKnife = 8;
     const float BladeInBlockPace = 0.375f;
 
-    public float tapDelay;
     public float xMin;
     public float xMax;
     public SceneEvent OnSliceCompleted = new();
@@ -25,12 +23,10 @@ public sealed class KnifeMovement : Component
     public SceneEvent OnSliceCollided = new();
     public SceneEvent OnEnemyHit = new();
     [RuntimeOnly] public bool cutActive;
-    float startTime;
-    float endTime;
-    Touch touch;
     Node? trans;
     KnifeSlice? knifeSlice;
     Collider? knifeCollider;
+    bool strokeMetSomething;
 
     protected override void OnEnable() => StartRoutine(GenerateKnife(), nameof(GenerateKnife));
 
@@ -41,30 +37,15 @@ public sealed class KnifeMovement : Component
         knifeCollider = GetComponentInChildren<Collider>();
     }
 
-    protected override void Update()
-    {
-        var input = Host.Input;
-        if (cutActive || input.TouchCount == 0) return;
-        touch = input.GetTouch(0);
-        switch (touch.Phase)
-        {
-            case TouchPhase.Began:
-                startTime = Host.Time.Time;
-                break;
-            case TouchPhase.Moved:
-                MoveKnife();
-                break;
-            case TouchPhase.Ended:
-                endTime = Host.Time.Time;
-                // Any touch shorter than the tap length cuts, even one that moved the knife.
-                if (endTime - startTime < tapDelay) Slice();
-                break;
-        }
-    }
+    protected override bool InputLocked => cutActive;
+
+    protected override void TouchActive() => MoveKnife();
+
+    protected override void Tap() => Slice();
 
     void MoveKnife()
     {
-        float dx = touch.DeltaPosition.X;
+        float dx = CurrentTouch.DeltaPosition.X;
         if (dx > -1f && dx < 1f) return;
         dx = Math.Clamp(dx, -5f, 5f);
         var position = trans!.Position;
@@ -76,6 +57,7 @@ public sealed class KnifeMovement : Component
     void Slice()
     {
         cutActive = true;
+        strokeMetSomething = false;
         knifeSlice!.Slice();
     }
 
@@ -90,10 +72,12 @@ public sealed class KnifeMovement : Component
         cutActive = false;
         OnSliceCompleted.Invoke();
         knifeCollider!.Enabled = true;
+        if (!strokeMetSomething) ReportMiss();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.CompareTag("Sliceable") || other.CompareTag("Enemy")) strokeMetSomething = true;
         if (other.CompareTag("Sliceable"))
         {
             EmojiManager.instance?.CreateParticle();

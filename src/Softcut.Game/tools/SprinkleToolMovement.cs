@@ -1,5 +1,4 @@
 using System.Numerics;
-using Softcut.Engine.Input;
 using Softcut.Engine.Physics;
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Tweens;
@@ -9,19 +8,15 @@ using Softcut.Game.Ui;
 namespace Softcut.Game.Tools;
 
 /// <summary>The sprinkle shaker's input: drags move it over the block, taps release a burst.</summary>
-public sealed class SprinkleToolMovement : Component
+public sealed class SprinkleToolMovement : TouchTool
 {
     public Node? sprinkle_Movement;
-    public float tapDelay;
     public float stickSpeed;
     public Vector2 xLimits;
     public Vector2 zLimits;
     public CreateSprinkle? createsparkle;
     [RuntimeOnly] public bool sprinkleActive;
     public Node? sprinkleTransform;
-    float startTime;
-    float endTime;
-    Touch touch;
     [RuntimeOnly] public Node? trans;
     StickPoking? stickPoke;
     Collider? stickCollider;
@@ -46,32 +41,17 @@ public sealed class SprinkleToolMovement : Component
         sprinkleTransform!.DoLocalMoveY(1f, 0.5f).SetDelay(0.5f).OnComplete(() => Enabled = true);
     }
 
-    protected override void Update()
+    protected override bool InputLocked => sprinkleActive;
+
+    protected override void TouchActive() => MoveStick();
+
+    protected override void Tap()
     {
-        var input = Host.Input;
-        if (sprinkleActive || input.TouchCount == 0) return;
-        touch = input.GetTouch(0);
-        switch (touch.Phase)
-        {
-            case TouchPhase.Began: TouchBegin(); break;
-            case TouchPhase.Moved: TouchActive(); break;
-            case TouchPhase.Ended: TouchEnded(); break;
-        }
-    }
-
-    void TouchBegin() => startTime = Host.Time.Time;
-
-    void TouchActive() => MoveStick();
-
-    void TouchEnded()
-    {
-        endTime = Host.Time.Time;
-        if (endTime - startTime >= tapDelay) return;
         sprinkle_Movement!.SetActive(true);
         GenerateSprinkles();
     }
 
-    void MoveStick() => DragMotion.Follow(trans!, touch.DeltaPosition, Host.Time.DeltaTime, stickSpeed, xLimits, zLimits);
+    void MoveStick() => DragMotion.Follow(trans!, CurrentTouch.DeltaPosition, Host.Time.DeltaTime, stickSpeed, xLimits, zLimits);
 
     void GenerateSprinkles()
     {

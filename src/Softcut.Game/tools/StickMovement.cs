@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Softcut.Engine.Events;
-using Softcut.Engine.Input;
 using Softcut.Engine.Physics;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Routines;
@@ -13,9 +12,8 @@ using Softcut.Game.Ui;
 namespace Softcut.Game.Tools;
 
 /// <summary>The poke stick's input and contacts; records where each poke landed.</summary>
-public sealed class StickMovement : Component
+public sealed class StickMovement : TouchTool
 {
-    public float tapDelay;
     public float stickSpeed;
     public Vector2 xLimits;
     public Vector2 zLimits;
@@ -29,12 +27,10 @@ public sealed class StickMovement : Component
     public bool Needel;
     public bool Heart;
     [RuntimeOnly] public bool pokeActive;
-    float startTime;
-    float endTime;
-    Touch touch;
     Node? trans;
     StickPoking? stickPoke;
     Collider? stickCollider;
+    bool strokeMetSomething;
 
     protected override void OnEnable()
     {
@@ -50,34 +46,18 @@ public sealed class StickMovement : Component
         stickCollider = GetComponentInChildren<Collider>();
     }
 
-    protected override void Update()
-    {
-        var input = Host.Input;
-        if (pokeActive || input.TouchCount == 0) return;
-        touch = input.GetTouch(0);
-        switch (touch.Phase)
-        {
-            case TouchPhase.Began: TouchBegin(); break;
-            case TouchPhase.Moved: TouchActive(); break;
-            case TouchPhase.Ended: TouchEnded(); break;
-        }
-    }
+    protected override bool InputLocked => pokeActive;
 
-    void TouchBegin() => startTime = Host.Time.Time;
+    protected override void TouchActive() => MoveStick();
 
-    void TouchActive() => MoveStick();
+    protected override void Tap() => Poke();
 
-    void TouchEnded()
-    {
-        endTime = Host.Time.Time;
-        if (endTime - startTime < tapDelay) Poke();
-    }
-
-    void MoveStick() => DragMotion.Follow(trans!, touch.DeltaPosition, Host.Time.DeltaTime, stickSpeed, xLimits, zLimits);
+    void MoveStick() => DragMotion.Follow(trans!, CurrentTouch.DeltaPosition, Host.Time.DeltaTime, stickSpeed, xLimits, zLimits);
 
     void Poke()
     {
         pokeActive = true;
+        strokeMetSomething = false;
         stickPoke!.Poke();
     }
 
@@ -92,10 +72,12 @@ public sealed class StickMovement : Component
         pokeActive = false;
         OnPokeCompleted.Invoke();
         stickCollider!.Enabled = true;
+        if (!strokeMetSomething) ReportMiss();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.CompareTag("Sliceable") || other.CompareTag("Enemy")) strokeMetSomething = true;
         if (other.CompareTag("Sliceable"))
         {
             EmojiManager.instance?.CreateParticle();

@@ -13,7 +13,7 @@ public sealed class AudioManager : Component
 {
     const int PoolSize = 10;
 
-    public static AudioManager? instance;
+    [ThreadStatic] public static AudioManager? instance;
 
     public List<AudioClip> CuttingAudios = new();
     [RuntimeOnly] public AudioClip? cuttingSFX;

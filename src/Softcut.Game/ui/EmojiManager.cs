@@ -21,7 +21,7 @@ public sealed class EmojiManager : Component
     const int PoolSize = 50;
     const int PerReaction = 3;
 
-    public static EmojiManager? instance;
+    [ThreadStatic] public static EmojiManager? instance;
 
     public Texture[] emojiSprite = Array.Empty<Texture>();
     public Node? emojiPrefab;

@@ -14,7 +14,7 @@ public sealed class TutorialManager : Component
 {
     const string TutorialEnded = "TutorialEnded";
 
-    public static TutorialManager? instance;
+    [ThreadStatic] public static TutorialManager? instance;
 
 #pragma warning disable CS0649 // set by scene files
     [SceneField] Animator? referenceImageAnimation;

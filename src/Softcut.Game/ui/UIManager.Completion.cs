@@ -5,6 +5,7 @@ using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Tweens;
 using Softcut.Engine.Ui;
+using Softcut.Game.Level;
 using Softcut.Game.Monetisation;
 using Softcut.Game.Progress;
 
@@ -22,6 +23,8 @@ public sealed partial class UIManager
     const float RateUsDelay = 3f;
     const int FewestBurstCoins = 30;
     const int MostBurstCoins = 44;
+    const float FirstStarDelay = 0.3f;
+    const float StarPopSeconds = 0.3f;
 
     // What the current win has paid into the balance, so that the burst and the double-coins
     // reward may arrive in either order and the win still pays its coins once, or twice when
@@ -51,6 +54,7 @@ public sealed partial class UIManager
 
         levelCompletedScreen!.SetActive(true);
         ingameScreen!.SetActive(false);
+        ShowResult();
 
         var gm = GameManager.instance!;
         var sceneName = Host.Scenes.ActiveScene?.Name;
@@ -64,6 +68,21 @@ public sealed partial class UIManager
         }
 
         if (gm.levelIndex == RateUsLevel) Invoke(nameof(EnableRateusPAnel), RateUsDelay);
+    }
+
+    /// <summary>The stars the HUD lit pop in one by one, and the player's result stands beside the target.</summary>
+    void ShowResult()
+    {
+        int earned = progressController!.LitStars();
+        for (int k = 0; k < completionStars.Count; k++)
+        {
+            var star = completionStars[k];
+            star.SetActive(k < earned);
+            if (k >= earned) continue;
+            star.LocalScale = Vector3.Zero;
+            star.DoScale(Vector3.One, StarPopSeconds).SetDelay(FirstStarDelay + k * StarPopSeconds).SetEase(Ease.OutBack);
+        }
+        compareRightResultView?.Show(LevelManager.instance is { Node.IsDestroyed: false } level ? level.baseTransform : null);
     }
 
     /// <summary>A new win settles whatever the previous one still owes, then starts from nothing.</summary>

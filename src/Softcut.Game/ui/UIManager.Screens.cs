@@ -1,8 +1,11 @@
 using System.Collections;
+using Softcut.Engine.Animation;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
+using Softcut.Game.Level;
 using Softcut.Game.Monetisation;
+using Softcut.Game.Tools;
 
 namespace Softcut.Game.Ui;
 
@@ -20,6 +23,17 @@ public sealed partial class UIManager
         EnableIngameScreen();
         levelNumber!.text = "Level " + levelIndex;
         progressBar!.fillAmount = 0f;
+        ShowLevelGoal();
+    }
+
+    /// <summary>The goal line under the level's caption; its node's timeline plays it in afresh each level.</summary>
+    void ShowLevelGoal()
+    {
+        if (levelGoal == null) return;
+        var line = LevelManager.instance is { Node.IsDestroyed: false } level ? LevelGoal.Of(level) : "";
+        levelGoal.text = line;
+        levelGoal.Node.SetActive(line.Length > 0);
+        levelGoal.Node.GetComponent<TimelinePlayer>()?.Play();
     }
 
     public void EnableIngameScreen()
@@ -33,7 +47,21 @@ public sealed partial class UIManager
 
     public void DisableSplashScreen() => splashScreen!.SetActive(false);
     public void DisableMainScreen() => mainScreen!.SetActive(false);
-    public void EnableMainScreen() => mainScreen!.SetActive(true);
+
+    /// <summary>The level stays loaded under the main screen until play loads it anew; its HUD and tools go.</summary>
+    public void EnableMainScreen()
+    {
+        mainScreen!.SetActive(true);
+        ingameScreen!.SetActive(false);
+        HideTools<KnifeMovement>();
+        HideTools<StickMovement>();
+        HideTools<SprinkleToolMovement>();
+    }
+
+    void HideTools<T>() where T : Component
+    {
+        foreach (var tool in Host.FindComponents<T>()) tool.Node.SetActive(false);
+    }
     public void EnableLoadingScreen() => loadingScreen!.SetActive(true);
 
     public IEnumerator DisableLoadingScreen()

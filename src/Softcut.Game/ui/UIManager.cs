@@ -20,7 +20,7 @@ public sealed partial class UIManager : Component
 {
     const int CoinPoolSize = 45;
 
-    public static UIManager? instance;
+    [ThreadStatic] public static UIManager? instance;
 
     public List<Color> Col = new();
     public UiImage? FillImg;
@@ -36,6 +36,10 @@ public sealed partial class UIManager : Component
     [SceneField] internal UiText? coinText;
     [SceneField] internal UiImage? progressFillImage;
     [SceneField] internal UiImage? compareLeftReferenceImage;
+    /// <summary>The player's own result beside the reference picture.</summary>
+    [SceneField] internal ResultView? compareRightResultView;
+    /// <summary>The completion screen's lit stars, first to third, shown for the stars the HUD lit.</summary>
+    [SceneField] internal List<Node> completionStars = new();
     [SceneField] internal UiText? totalCoinEarnedText;
     [SceneField] internal Node? totalCoinHolder;
     [SceneField] internal Node? NewToolFIllGO;
@@ -53,6 +57,8 @@ public sealed partial class UIManager : Component
     [SceneField] internal Node? ingameScreen;
     public Node? pausebtn;
     [SceneField] internal UiText? levelNumber;
+    /// <summary>The level's goal in one line, under its caption.</summary>
+    [SceneField] internal UiText? levelGoal;
     [SceneField] internal UiImage? ingamereferenceImage;
     [SceneField] internal UiImage? progressBar;
     [SceneField] internal ProgressBarController? progressController;

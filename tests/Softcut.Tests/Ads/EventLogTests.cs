@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Softcut.Engine.Reporting;
+using Softcut.Services.Reporting;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Scenes;
 using Softcut.Game.Monetisation;
@@ -72,10 +72,12 @@ public class EventLogTests
         game.PlayToLevel();
         game.Game.levelIndex = level;
         game.Game.LoadNextLevel();
-        var designs = Events(game.Host.Reports.Log.Lines).Where(e => e.StartsWith("analytics design")).ToList();
+        var designs = Events(game.Reports.Log.Lines).Where(e => e.StartsWith("analytics design")).ToList();
         Assert.Equal(sent == null ? Array.Empty<string>() : new[] { "analytics design " + sent }, designs);
         Assert.Equal(sent == null ? 1 : 0, game.Host.Log.Count("No Events"));
     }
+
+    static ReportingServices Reports(GameHost host) => host.Services.Get<ReportingServices>();
 
     static GameHost SocialHost(bool initializationFails, bool alreadyInitialized = false)
     {
@@ -84,7 +86,7 @@ public class EventLogTests
         var host = new GameHost(new HostOptions
         {
             Scenes = new TestScenes().Add("Start", s => s.Add(new Node("Social")).AddComponent<FBInitilization1>()),
-            Reports = reports,
+            Services = new ServiceContainer().Add(reports),
         });
         host.Boot();
         return host;
@@ -97,7 +99,7 @@ public class EventLogTests
     public void The_social_service_starts_with_the_game_and_reports_one_activation(bool fails, bool alreadyInitialized, int activations, bool failureLogged)
     {
         using var host = SocialHost(fails, alreadyInitialized);
-        Assert.Equal(activations, Events(host.Reports.Log.Lines).Count(e => e == "social app_activation"));
+        Assert.Equal(activations, Events(Reports(host).Log.Lines).Count(e => e == "social app_activation"));
         Assert.Equal(failureLogged, host.Log.Contains("Failed to Initialize the Facebook SDK"));
     }
 
@@ -105,9 +107,9 @@ public class EventLogTests
     public void The_game_stands_still_while_the_social_services_screens_cover_it()
     {
         using var host = SocialHost(initializationFails: false);
-        host.Reports.Social.ShowGame(false);
+        Reports(host).Social.ShowGame(false);
         Assert.Equal(0f, host.Time.TimeScale);
-        host.Reports.Social.ShowGame(true);
+        Reports(host).Social.ShowGame(true);
         Assert.Equal(1f, host.Time.TimeScale);
     }
 

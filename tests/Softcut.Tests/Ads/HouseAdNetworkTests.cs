@@ -1,4 +1,4 @@
-using Softcut.Engine.Ads;
+using Softcut.Services.Ads;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Scenes;
 using Softcut.Tests.Engine;
@@ -9,11 +9,16 @@ public class HouseAdNetworkTests
 {
     static GameHost Host(AdNetworkSettings settings)
     {
-        var host = TestScenes.Host(new TestScenes().Add("Empty", _ => { }));
-        host.Ads.Settings = settings;
+        var host = new GameHost(new HostOptions
+        {
+            Scenes = new TestScenes().Add("Empty", _ => { }),
+            Services = new ServiceContainer().Add(new HouseAdNetwork(settings, seed: 1)),
+        });
         host.Boot();
         return host;
     }
+
+    static HouseAdNetwork Ads(GameHost host) => host.Services.Get<HouseAdNetwork>();
 
     static AdNetworkSettings Network(float fill = 1f, bool error = false) => new()
     {
@@ -31,7 +36,7 @@ public class HouseAdNetworkTests
     public void A_load_is_answered_after_its_load_time_on_the_networks_own_thread(float fill, bool error, string placement, string? refusal)
     {
         using var host = Host(Network(fill, error));
-        var ad = host.Ads.CreateRewarded(placement);
+        var ad = Ads(host).CreateRewarded(placement);
         int loopThread = Environment.CurrentManagedThreadId;
         var answers = new List<(string what, int thread)>();
         ad.OnAdLoaded += () => answers.Add(("loaded", Environment.CurrentManagedThreadId));
@@ -52,19 +57,19 @@ public class HouseAdNetworkTests
     public void An_interstitial_closes_only_once_its_countdown_has_run_out_and_then_reports_it()
     {
         using var host = Host(Network());
-        var ad = host.Ads.CreateInterstitial("house-interstitial");
+        var ad = Ads(host).CreateInterstitial("house-interstitial");
         int closed = 0;
         ad.OnAdClosed += () => closed++;
         ad.Load();
         host.RunSeconds(0.6f);
         ad.Show();
-        Assert.Same(ad, host.Ads.ShownAd);
+        Assert.Same(ad, Ads(host).ShownAd);
         Assert.False(ad.IsLoaded());
         host.RunSeconds(2.9f);
         Assert.False(ad.Close());
         host.RunSeconds(0.2f);
         Assert.True(ad.Close());
-        Assert.Null(host.Ads.ShownAd);
+        Assert.Null(Ads(host).ShownAd);
         Assert.Equal(0, closed);
         host.Step();
         Assert.Equal(1, closed);
@@ -76,7 +81,7 @@ public class HouseAdNetworkTests
     public void A_rewarded_ad_earns_its_reward_only_when_watched_to_the_end(float watched, bool earned)
     {
         using var host = Host(Network());
-        var ad = host.Ads.CreateRewarded("house-rewarded");
+        var ad = Ads(host).CreateRewarded("house-rewarded");
         var events = new List<string>();
         ad.OnAdOpening += () => events.Add("opening");
         ad.OnUserEarnedReward += () => events.Add("earned");
@@ -94,16 +99,16 @@ public class HouseAdNetworkTests
     public void One_full_screen_ad_at_a_time_and_none_before_it_is_loaded()
     {
         using var host = Host(Network());
-        var first = host.Ads.CreateInterstitial("house-interstitial");
-        var second = host.Ads.CreateRewarded("house-rewarded");
+        var first = Ads(host).CreateInterstitial("house-interstitial");
+        var second = Ads(host).CreateRewarded("house-rewarded");
         first.Show();
-        Assert.Null(host.Ads.ShownAd);
+        Assert.Null(Ads(host).ShownAd);
         first.Load();
         second.Load();
         host.RunSeconds(0.6f);
         first.Show();
         second.Show();
-        Assert.Same(first, host.Ads.ShownAd);
+        Assert.Same(first, Ads(host).ShownAd);
         Assert.True(second.IsLoaded());
     }
 
@@ -129,8 +134,8 @@ public class HouseAdNetworkTests
         node.AddComponent(screens);
         host.Scenes.ActiveScene!.Add(node);
 
-        var banner = host.Ads.CreateBanner("house-banner", AdPosition.Bottom);
-        var ad = host.Ads.CreateInterstitial("house-interstitial");
+        var banner = Ads(host).CreateBanner("house-banner", AdPosition.Bottom);
+        var ad = Ads(host).CreateInterstitial("house-interstitial");
         banner.Load();
         ad.Load();
         host.RunSeconds(0.6f);

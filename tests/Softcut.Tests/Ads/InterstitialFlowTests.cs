@@ -1,4 +1,4 @@
-using Softcut.Engine.Ads;
+using Softcut.Services.Ads;
 
 namespace Softcut.Tests.Ads;
 
@@ -18,7 +18,7 @@ public class InterstitialFlowTests
             game.WinAndMoveOn();
             bool direct = game.Game.levelIndex == level + 1;
             game.Host.RunSeconds(0.5f);
-            bool shown = game.Host.Ads.ShownAd is InterstitialAd;
+            bool shown = game.AdNetwork.ShownAd is InterstitialAd;
             seen.Add(!direct);
             Assert.Equal(fill > 0f && !direct, shown);
             if (shown) game.CloseShownAd();
@@ -42,7 +42,7 @@ public class InterstitialFlowTests
 
         game.WinAndMoveOn();
         game.Host.RunSeconds(0.5f);
-        Assert.IsType<InterstitialAd>(game.Host.Ads.ShownAd);
+        Assert.IsType<InterstitialAd>(game.AdNetwork.ShownAd);
         // With the stale flag the routine moves on under the ad; otherwise closing it does.
         Assert.Equal(staleFailure ? level + 1 : level, game.Game.levelIndex);
         game.CloseShownAd();
@@ -67,7 +67,7 @@ public class InterstitialFlowTests
         Assert.True(game.Host.RunUntil(() => game.Game.levelIndex != level));
         Assert.InRange(game.Host.Time.Time - failedAt, 0.3f, 0.34f);
         Assert.Equal(level + 1, game.Game.levelIndex);
-        Assert.Equal(fill > 0f, game.Host.Ads.ShownAd is InterstitialAd);
+        Assert.Equal(fill > 0f, game.AdNetwork.ShownAd is InterstitialAd);
         // No interstitial closed, so the flag stays until one does.
         Assert.True(game.Ads.isLevelfail);
         if (fill == 0f) return;
@@ -90,6 +90,6 @@ public class InterstitialFlowTests
         }
         game.Game.RestartPressed();
         Assert.True(game.Host.Scenes.HasPendingLoad);
-        Assert.Null(game.Host.Ads.ShownAd);
+        Assert.Null(game.AdNetwork.ShownAd);
     }
 }

@@ -1,4 +1,5 @@
-using Softcut.Engine.Ads;
+using Softcut.Services.Ads;
+using Softcut.Services.Reporting;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
@@ -25,7 +26,7 @@ sealed class MonetisedGame : IDisposable
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = SoftcutGame.CreateHost(JsonSceneSource.FindContentRoot(), Prefs, playerDataFolder: dataFolder);
-        Host.Ads.Settings = network ?? Network();
+        AdNetwork.Settings = network ?? Network();
         Host.RemoteSettings.Set("android_ads_enabled", adsEnabled);
         Host.Boot();
     }
@@ -34,6 +35,8 @@ sealed class MonetisedGame : IDisposable
     public IPreferenceStore Prefs { get; }
     public GameManager Game => GameManager.instance!;
     public AdsManager Ads => AdsManager.instance!;
+    public HouseAdNetwork AdNetwork => Host.Services.Get<HouseAdNetwork>();
+    public ReportingServices Reports => Host.Services.Get<ReportingServices>();
 
     /// <summary>Runs until a freshly loaded level's sequencer has set up (the splash starts the first one).</summary>
     public void PlayToLevel() =>
@@ -50,14 +53,14 @@ sealed class MonetisedGame : IDisposable
 
     public void CloseShownAd()
     {
-        Assert.True(Host.RunUntil(() => Host.Ads.ShownAd?.CanClose == true, 60 * 10), "no ad that can be closed");
-        Assert.True(Host.Ads.ShownAd!.Close());
+        Assert.True(Host.RunUntil(() => AdNetwork.ShownAd?.CanClose == true, 60 * 10), "no ad that can be closed");
+        Assert.True(AdNetwork.ShownAd!.Close());
         Host.RunFrames(2);
     }
 
     /// <summary>Steps one frame at a time until the earned reward has been reported.</summary>
     public void RunUntilRewardReported() =>
-        Assert.True(Host.RunUntil(() => Host.Reports.Log.Lines.Any(l => l.Contains("\"rewarded_ad_earned\"")), 60 * 10), "no reward was earned");
+        Assert.True(Host.RunUntil(() => Reports.Log.Lines.Any(l => l.Contains("\"rewarded_ad_earned\"")), 60 * 10), "no reward was earned");
 
     public void Dispose() => Host.Dispose();
 }

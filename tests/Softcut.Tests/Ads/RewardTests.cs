@@ -1,4 +1,4 @@
-using Softcut.Engine.Ads;
+using Softcut.Services.Ads;
 using Softcut.Game.Shop;
 using Softcut.Game.Ui;
 
@@ -51,7 +51,7 @@ public class RewardTests
         using var game = new MonetisedGame();
         game.PlayToLevel();
         Ask(game, context);
-        Assert.IsType<RewardedAd>(game.Host.Ads.ShownAd);
+        Assert.IsType<RewardedAd>(game.AdNetwork.ShownAd);
 
         game.RunUntilRewardReported();
         Assert.False(Granted(game, context));
@@ -69,7 +69,7 @@ public class RewardTests
         using var game = new MonetisedGame();
         game.PlayToLevel();
         Ask(game, context);
-        var ad = game.Host.Ads.ShownAd!;
+        var ad = game.AdNetwork.ShownAd!;
         game.Host.RunSeconds(2f);
         Assert.True(ad.Close());
         game.Host.RunSeconds(1.5f);
@@ -83,7 +83,7 @@ public class RewardTests
         }
         // The replacement has loaded and can be shown.
         game.Ads.ShowRewardedAdz();
-        Assert.IsType<RewardedAd>(game.Host.Ads.ShownAd);
+        Assert.IsType<RewardedAd>(game.AdNetwork.ShownAd);
     }
 
     [Fact]
@@ -95,12 +95,12 @@ public class RewardTests
         game.Host.RunSeconds(0.5f);
 
         Assert.Contains("No ads", game.Host.Log.Lines);
-        Assert.Null(game.Host.Ads.ShownAd);
+        Assert.Null(game.AdNetwork.ShownAd);
         Assert.Equal(UnlockBase, game.Ads.Adcounter);
         Assert.True(game.Ads.tool_Base_B);
         Assert.Equal("2", game.Ads.tool_BaseName);
         Assert.Equal(0, game.Prefs.GetInt("BaseT2", 0));
-        Assert.Contains(game.Host.Reports.Log.Lines, l => l.Contains("Video failed to Load"));
+        Assert.Contains(game.Reports.Log.Lines, l => l.Contains("Video failed to Load"));
     }
 
     [Fact]

@@ -23,8 +23,8 @@ static class DemoScene
 
     public static readonly Color BlockColor = Color.FromHex("#FF8FAB");
 
-    /// <summary>Screen points (540 x 960) of the controls, for scripted presses.</summary>
-    public const string NextButtonAt = "270 812";
+    /// <summary>Canvas points (1080 x 1920) of the controls, for scripted presses.</summary>
+    public const string NextButtonAt = "540 1624";
 
     /// <param name="cutApart">Cuts the block down the middle with the game's cutter and moves the halves apart.</param>
     /// <param name="controls">Adds a level-number entry, a locked button, a reference picture (when given) and a sound player.</param>
@@ -51,11 +51,13 @@ static class DemoScene
         Renderable(block, MeshShapes.RoundedBox(new Vector3(1.8f), 0.25f, blockSegments), "Block", BlockColor);
         if (cutApart) CutApart(block, 0.35f);
 
-        // Drawn in a garish colour beside the block if the renderer ever showed the hidden copy.
+        // Its renderer is switched off, as scene data marks what is not drawn; a garish colour
+        // beside the block shows a renderer that ignored it.
         var hidden = new Node("ProgressBlock") { Tag = "ProgressSliceable" };
         hidden.SetParent(turntable, worldPositionStays: false);
         hidden.LocalPosition = new Vector3(1.2f, 1.4f, -1.5f);
         Renderable(hidden, MeshShapes.Box(new Vector3(1.2f)), "Hidden", HiddenColor);
+        hidden.GetComponent<MeshRenderer>()!.Enabled = false;
 
         var canvas = BuildHud(scene);
         if (controls) BuildControls(canvas, picture);

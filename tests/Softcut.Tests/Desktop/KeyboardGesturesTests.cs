@@ -2,6 +2,7 @@ using System.Numerics;
 using Softcut.Desktop.Input;
 using Softcut.Desktop.Window;
 using Softcut.Engine.Input;
+using Softcut.Engine.Runtime;
 using Xunit;
 
 namespace Softcut.Tests.Desktop;
@@ -55,7 +56,7 @@ public class KeyboardGesturesTests
     // A frame without a touch counts as cancelled, which the gestures never produce.
     static List<Touch> Play(KeyboardGestures gestures, IReadOnlyList<GestureKeys> keys)
     {
-        var input = new InputState();
+        var input = new InputState(new Screen(1080, 1920));
         var touches = new List<Touch>();
         for (int frame = 0; frame < keys.Count; frame++)
         {

@@ -106,4 +106,25 @@ public class LifecycleTests
         Assert.Contains(host.Log.Lines, l => l.Contains("boom"));
         Assert.Throws<MissingMethodException>(() => e.AddBinding(r, "NoSuchOperation"));
     }
+
+    [Fact]
+    public void A_failing_listener_is_reported_to_its_components_host_and_one_of_no_component_fails_the_caller_with_its_own_stack()
+    {
+        calls.Clear();
+        Recorder? r = null;
+        using var host = TestScenes.Host(new TestScenes().Add("S", s => r = Attach(s, "r")));
+        host.Boot();
+
+        var e = new Softcut.Engine.Events.SceneEvent();
+        e.AddListener(r!.Boom);
+        e.AddListener(r.Ping);
+        e.Invoke();
+        Assert.Single(calls, "r.Ping");
+        Assert.Contains(host.Log.Lines, l => l.Contains("boom"));
+
+        var loose = new Softcut.Engine.Events.SceneEvent();
+        loose.AddListener(() => throw new InvalidOperationException("loose"));
+        var thrown = Assert.Throws<InvalidOperationException>(loose.Invoke);
+        Assert.Contains(nameof(A_failing_listener_is_reported_to_its_components_host_and_one_of_no_component_fails_the_caller_with_its_own_stack), thrown.StackTrace);
+    }
 }

@@ -33,7 +33,7 @@ public class ReferencePictureTests
     public void A_changed_step_no_longer_matches_the_committed_picture()
     {
         using var copy = new ContentCopy();
-        copy.Edit("Level_03", "\"LevelManager.totalSliceCount\": 3", "\"LevelManager.totalSliceCount\": 4");
+        copy.Edit("Level_03", "\"pieces\": 3", "\"pieces\": 4");
         copy.Edit("Level_03", "{ \"sliceCount\": 2, \"baseAngle\": [0, 0, 0] }", "{ \"sliceCount\": 3, \"baseAngle\": [0, 0, 0] }");
         var committed = PngFile.Decode(File.ReadAllBytes(Path.Combine(Content, ReferencePictures.PathFor("Level_03"))));
         var made = ReferencePictures.Make(copy.Root, "Level_03");

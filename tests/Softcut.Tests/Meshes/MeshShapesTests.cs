@@ -44,6 +44,8 @@ public class MeshShapesTests
         { "sphere", new(), 0.5235988f, 0.03f },
         { "dome", new(), 0.2617994f, 0.03f },
         { "capsule", new(), 0.2261947f, 0.03f },
+        { "ring_prism", new(), 0.2926360f, 0f },                            // a 32-gon with a 32-gon hole: 16 sin 11.25° (0.5² − 0.25²) · 0.5
+        { "torus", new(), 0.1554487f, 0.04f },                              // 2π² · 0.35 · 0.15², less for the polygons
     };
 
     [Theory]

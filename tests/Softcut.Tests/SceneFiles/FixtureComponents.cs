@@ -80,3 +80,9 @@ public sealed class FixtureClip : IAsset
     public string Name { get; }
     public string Path { get; }
 }
+
+public sealed class FixtureNodeList : Component
+{
+    public List<Node> points = new();
+    public Node[] more = [];
+}

@@ -9,6 +9,7 @@ using Softcut.Game;
 using Softcut.Game.Level;
 using Softcut.Game.Progress;
 using Softcut.Game.Ui;
+using Softcut.Services.Ads;
 using Softcut.Tests.Desktop;
 
 namespace Softcut.Tests.Screens;
@@ -20,11 +21,12 @@ namespace Softcut.Tests.Screens;
 [Collection(WindowCollection.Name)]
 public class ScreenScreenshotTests
 {
-    public enum Shot { HudWithStars, CompletionBurst, Failure, Pause }
+    public enum Shot { HudWithStars, CompletionBurst, CompletionResult, Failure, Pause }
 
     [SkippableTheory]
     [InlineData(Shot.HudWithStars)]
     [InlineData(Shot.CompletionBurst)]
+    [InlineData(Shot.CompletionResult)]
     [InlineData(Shot.Failure)]
     [InlineData(Shot.Pause)]
     public unsafe void The_screen_is_drawn_with_its_key_parts(Shot shot)
@@ -39,7 +41,7 @@ public class ScreenScreenshotTests
         {
             // The failure screen as seen with no interstitial to show over it.
             if (shot == Shot.Failure)
-                host.Ads.Settings = new Softcut.Engine.Ads.AdNetworkSettings { Interstitial = new Softcut.Engine.Ads.AdUnitSettings { FillRate = 0f } };
+                host.Services.Get<HouseAdNetwork>().Settings = new AdNetworkSettings { Interstitial = new AdUnitSettings { FillRate = 0f } };
             host.Boot();
             // The splash presses play by itself; pressing it earlier would load the level twice.
             Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "Level_01" && !UIManager.instance!.loadingScreen!.ActiveSelf, 600));
@@ -52,10 +54,16 @@ public class ScreenScreenshotTests
         try
         {
             var pixels = Raylib.LoadImageColors(image);
-            int gold = 0, cream = 0, pink = 0;
+            int gold = 0, cream = 0, pink = 0, starGold = 0, thirdStarGold = 0, resultBlock = 0;
             for (int i = 0; i < image.Width * image.Height; i++)
             {
                 var p = pixels[i];
+                int x = i % image.Width, y = i / image.Width;
+                bool isGold = p.R > 230 && p.G > 150 && p.G < 215 && p.B < 90;
+                if (isGold && y > 150 && y < 230) starGold++;
+                if (isGold && y > 165 && y < 215 && x > 320 && x < 370) thirdStarGold++;
+                // The block's pink in the player's result, beside the target.
+                if (x > 300 && x < 450 && y > 245 && y < 395 && p.R > 230 && p.G < 200 && p.B > 180) resultBlock++;
                 // Gold above the coin counter is coins in flight.
                 if (i < image.Width * 520 && p.R > 230 && p.G > 150 && p.G < 215 && p.B < 90) gold++;
                 if (p.R > 245 && p.G > 238 && p.B > 215 && p.B < 240) cream++;
@@ -65,6 +73,11 @@ public class ScreenScreenshotTests
             switch (shot)
             {
                 case Shot.CompletionBurst: Assert.True(gold > 3_000, $"only {gold} pixels of flying coins"); break;
+                case Shot.CompletionResult:
+                    Assert.True(starGold > 2_000, $"only {starGold} pixels of lit stars");
+                    Assert.True(thirdStarGold < 50, $"{thirdStarGold} gold pixels where the unearned third star is");
+                    Assert.True(resultBlock > 2_000, $"only {resultBlock} pixels of the block in the player's result");
+                    break;
                 case Shot.Failure: Assert.True(pink > 20_000, $"only {pink} pixels of the failure ribbon"); break;
                 case Shot.Pause: Assert.True(cream > 60_000, $"only {cream} pixels of the pause panel"); break;
             }
@@ -94,6 +107,13 @@ public class ScreenScreenshotTests
                 GameManager.instance!.LevelCompleted(0.857f);
                 // The count-up ends after about 1.7 s; the coins then spread and start for the counter.
                 return 175;
+            case Shot.CompletionResult:
+                // Two stars lit on the bar; the uncut block still stands on the turntable.
+                ui.UpdateInGameProgressbar(0.7f);
+                host.RunSeconds(1f);
+                GameManager.instance!.LevelCompleted(0.7f);
+                // The stars have popped in; the coins have not burst yet.
+                return 70;
             case Shot.Failure:
                 ui.EnableLevelFailure();
                 return 6;

@@ -96,6 +96,26 @@ public class SettingsPanelTests
     }
 
     [Fact]
+    public void Home_leaves_the_main_screen_alone_over_the_level_and_play_brings_the_level_back_whole()
+    {
+        using var f = new ScreensFixture();
+        var ui = f.UI;
+        ui.EnablePausePannel();
+        ui.HomeBtn();
+        Assert.False(ui.ingameScreen!.ActiveSelf);
+        Assert.False(f.Host.Find("Knife")?.ActiveSelf ?? false);
+        Assert.Equal("Level_01", f.Host.Scenes.ActiveScene!.Name);
+
+        f.Game.Game.PlayPressed();
+        f.Host.RunSeconds(0.3f);
+        Assert.False(ui.mainScreen!.ActiveSelf);
+        Assert.True(ui.ingameScreen.ActiveSelf);
+        var knife = f.Host.FindComponent<KnifeMovement>()!;
+        Assert.True(knife.Node.ActiveInHierarchy);
+        Assert.False(knife.cutActive);
+    }
+
+    [Fact]
     public void Resume_after_the_paused_level_was_unloaded_skips_its_tools()
     {
         using var f = new ScreensFixture();

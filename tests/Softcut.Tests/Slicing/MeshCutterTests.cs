@@ -98,7 +98,7 @@ public class MeshCutterTests
     }
 
     [Fact]
-    public void Separate_loops_share_one_corner_list_and_one_strip()
+    public void Separate_loops_get_a_cap_each()
     {
         var box = MeshShapes.Box(Vector3.One);
         var pair = TestMeshes.Join(box, TestMeshes.Translated(box, new Vector3(0f, 0f, 3f)));
@@ -106,9 +106,10 @@ public class MeshCutterTests
 
         Assert.True(cutter.SliceMesh(pair, new Plane(Vector3.UnitX, 0f), true));
 
-        Assert.Equal(8, cutter.FindRealPolygon(cutter.addedPairs).Count);
-        Assert.Equal(6, TestMeshes.CapTriangles(cutter.PositiveMesh));
-        Assert.Equal(6, TestMeshes.CapTriangles(cutter.NegativeMesh));
+        Assert.Equal([(0, 4), (4, 4)], cutter.CapLoops);
+        Assert.Equal(4, TestMeshes.CapTriangles(cutter.PositiveMesh));
+        Assert.Equal(4, TestMeshes.CapTriangles(cutter.NegativeMesh));
+        Assert.Equal(1f, MeshGeometry.SignedVolume(cutter.PositiveMesh.vertices, cutter.PositiveMesh.triangles), Tol);
     }
 
     public static TheoryData<string, Vector3, float> ShapeCuts()

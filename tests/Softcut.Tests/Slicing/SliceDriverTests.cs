@@ -20,7 +20,7 @@ public class SliceDriverTests
         public float UncutArea;
         public float UncutVolume;
 
-        public Rig(Mesh block)
+        public Rig(Mesh block, Mesh? second = null)
         {
             UncutArea = CalculateSlicePercentage.CalculateSurfaceArea(block);
             UncutVolume = Volume(block);
@@ -33,6 +33,12 @@ public class SliceDriverTests
                 visible.AddComponent<MeshFilter>().SharedMesh = block;
                 visible.AddComponent<MeshRenderer>();
                 visible.AddComponent<BoxCollider>();
+                if (second != null)
+                {
+                    var other = s.Add(new Node("Second") { Tag = "Sliceable", LocalPosition = new Vector3(0, 1, 0) });
+                    other.AddComponent<MeshFilter>().SharedMesh = second;
+                    other.AddComponent<MeshRenderer>();
+                }
                 var hidden = s.Add(new Node("Progress") { Tag = "ProgressSliceable", LocalPosition = new Vector3(0, 1, 0) });
                 hidden.AddComponent<MeshFilter>().SharedMesh = block;
                 var driver = s.Add(new Node("Driver"));
@@ -130,6 +136,35 @@ public class SliceDriverTests
         rig.Host.Step();
         Assert.NotSame(collider, block.GetComponent<BoxCollider>());
         Assert.NotNull(copy.GetComponent<BoxCollider>());
+    }
+
+    [Fact]
+    public void A_piece_the_cutter_fails_on_stays_whole_with_one_log_line_and_the_rest_of_the_stroke_is_cut()
+    {
+        // Edges far shorter than the equality distance across every plane the nudge may try.
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        for (int k = -4; k <= 4; k++)
+        {
+            float x = k * 1e-4f;
+            vertices.AddRange([new(x - 2e-6f, 0f, 0f), new(x + 2e-6f, 0f, 0f), new(x, 0.5f, 0f)]);
+            triangles.AddRange([vertices.Count - 3, vertices.Count - 2, vertices.Count - 1]);
+        }
+        var comb = TestMeshes.From(vertices.ToArray(), triangles.ToArray());
+        using var rig = new Rig(comb, second: MeshShapes.Build("box", new Dictionary<string, float>()));
+        rig.Knife.LocalPosition = new Vector3(0f, 3, 0);
+
+        rig.Slicer.SliceObjects();
+
+        var failed = rig.Host.Find("Block")!.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal(vertices.Count, failed.VertexCount);
+        Assert.Single(rig.Host.Log.Lines, l => l.StartsWith("MouseSlice: 'Block' left whole, the cut failed: ", StringComparison.Ordinal));
+        Assert.Equal(2, rig.Host.FindAllWithTag("Sliceable").Count(n => n.Name == "Second"));
+        Assert.Equal(3, rig.Slicer.positive.Count + rig.Slicer.negative.Count);
+        // The progress copy of the same block fails the same way, after the visible pieces.
+        Assert.Single(rig.Host.Log.Lines, l => l.StartsWith("MouseSlice: 'Progress' left whole", StringComparison.Ordinal));
+        Assert.Single(rig.Slicer.positionProgress.Concat(rig.Slicer.negativeProgress));
+        Assert.Empty(rig.Host.Exceptions);
     }
 
     [Fact]

@@ -47,6 +47,17 @@ static class TestMeshes
         return moved;
     }
 
+    /// <summary>A half of the last cut as a mesh of its own, as the slice driver makes it.</summary>
+    public static Mesh FromHalf(TempMesh half)
+    {
+        var mesh = new Mesh("half");
+        mesh.SetVertices(half.vertices);
+        mesh.SetNormals(half.normals);
+        mesh.SetUVs(half.uvs);
+        mesh.SetTriangles(half.triangles);
+        return mesh;
+    }
+
     /// <summary>Plane with unit normal <paramref name="normal"/> through the point at <paramref name="distance"/> along it.</summary>
     public static Plane Plane(Vector3 normal, float distance) => new(Vector3.Normalize(normal), -distance);
 

@@ -39,7 +39,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void TheKnifeSlidesInAndOnlyThenTakesInput()
+    public void The_knife_slides_in_and_only_then_takes_input()
     {
         var fresh = new ToolLevel(Scenes.Slice);
         var k = fresh.Find<KnifeMovement>("Knife");
@@ -54,7 +54,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void DragsMoveTheKnifeSidewaysWithinItsLimitsAndIgnoreTinyMoves()
+    public void Drags_move_the_knife_sideways_within_its_limits_and_ignore_tiny_moves()
     {
         // Under a pixel a frame: nothing.
         level.Play("drag 500 900 530 900 1");
@@ -73,7 +73,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void ATapCutsTheBlockOnceAndReportsTheStrokeInOrder()
+    public void A_tap_cuts_the_block_once_and_reports_the_stroke_in_order()
     {
         level.Play("drag 500 900 560 900 0.25");
         float cutAt = KnifeX;
@@ -101,7 +101,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void AHeldTouchDoesNotCutAndTouchesDuringAStrokeAreIgnored()
+    public void A_held_touch_does_not_cut_and_touches_during_a_stroke_are_ignored()
     {
         level.Play("hold 540 900 0.25");
         level.Host.RunFrames(5);
@@ -117,7 +117,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void AStrokeBesideTheBlockOnlyGoesDownAndUp()
+    public void A_stroke_beside_the_block_only_goes_down_and_up()
     {
         level.Play("drag 500 900 1000 900 1");
         level.Host.Find("Obstacle")!.SetActive(false);
@@ -132,7 +132,7 @@ public sealed class KnifeTests : IDisposable
     [InlineData(-1)]
     [InlineData(-2)]
     [InlineData(3)]
-    public void TheStoredKnifeSelectsTheModelAndThenTheMaterial(int selection)
+    public void The_stored_knife_selects_the_model_and_then_the_material(int selection)
     {
         var shop = ShopManager.instance!;
         for (int i = 0; i < 9; i++)
@@ -158,7 +158,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void HittingTheObstacleStopsTheKnifeAndFailsTheLevel()
+    public void Hitting_the_obstacle_stops_the_knife_and_fails_the_level()
     {
         level.Play("drag 500 900 1000 900 1");
         level.Tap();

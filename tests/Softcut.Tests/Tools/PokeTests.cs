@@ -36,7 +36,7 @@ public sealed class PokeTests : IDisposable
     }
 
     [Fact]
-    public void DragsMoveTheStickOverTheBlockWithinItsLimits()
+    public void Drags_move_the_stick_over_the_block_within_its_limits()
     {
         Assert.True(stick.Enabled);
         // 0.34 px a frame is inside the dead zone; 0.35 is not.
@@ -53,7 +53,7 @@ public sealed class PokeTests : IDisposable
     }
 
     [Fact]
-    public void EachStrokeRecordsOnePokeAndLeavesAHoleMarkerOnTheBlock()
+    public void Each_stroke_records_one_poke_and_leaves_a_hole_marker_on_the_block()
     {
         level.Play("drag 500 900 530 870 0.5");
         var at = stick.Node.Position;
@@ -78,7 +78,7 @@ public sealed class PokeTests : IDisposable
     [InlineData(false, false, true)]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
-    public void OnlyThePlainStickLooksUpTheStoredStick(bool needle, bool heart, bool looksUp)
+    public void Only_the_plain_stick_looks_up_the_stored_stick(bool needle, bool heart, bool looksUp)
     {
         stick.Needel = needle;
         stick.Heart = heart;
@@ -92,7 +92,7 @@ public sealed class PokeTests : IDisposable
     [Theory]
     [InlineData("tools/stick_needle")]
     [InlineData("tools/stick_heart")]
-    public void TheNeedleAndTheHeartPokeLikeTheStick(string template)
+    public void The_needle_and_the_heart_poke_like_the_stick(string template)
     {
         using var variant = new ToolLevel(Scenes.Poke.Replace("\"tools/stick\"", $"\"{template}\""));
         var s = variant.Find<StickMovement>("Stick");
@@ -106,7 +106,7 @@ public sealed class PokeTests : IDisposable
     }
 
     [Fact]
-    public void AStrokeBesideTheBlockRecordsNothing()
+    public void A_stroke_beside_the_block_records_nothing()
     {
         level.Node("Base/Block").SetActive(false);
         PokeToTheEnd();
@@ -117,7 +117,7 @@ public sealed class PokeTests : IDisposable
     }
 
     [Fact]
-    public void AHelperMarkerStopsTheStickAndDrawsACurvedLineOfHoles()
+    public void A_helper_marker_stops_the_stick_and_draws_a_curved_line_of_holes()
     {
         // One frame of half a pixel left and down: half a unit each way at this follow rate.
         level.Play("drag 500 900 499.5 900.5 0.016");
@@ -155,7 +155,7 @@ public sealed class PokeTests : IDisposable
     [InlineData(-1)]
     [InlineData(-2)]
     [InlineData(1)]
-    public void TheStoredStickSelectsOnlyTheMaterial(int selection)
+    public void The_stored_stick_selects_only_the_material(int selection)
     {
         var shop = Softcut.Game.Shop.ShopManager.instance!;
         var model = stick.Node.GetChild(0);

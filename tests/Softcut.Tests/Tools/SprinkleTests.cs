@@ -29,7 +29,7 @@ public sealed class SprinkleTests : IDisposable
     }
 
     [Fact]
-    public void ABurstFallsOntoTheBlockAndComesToRest()
+    public void A_burst_falls_onto_the_block_and_comes_to_rest()
     {
         Assert.True(shaker.Enabled);
         Assert.Equal(1f, shaker.sprinkleTransform!.LocalPosition.Y);
@@ -55,7 +55,7 @@ public sealed class SprinkleTests : IDisposable
     }
 
     [Fact]
-    public void EachBurstIsCountedAfterTheStepIsTested()
+    public void Each_burst_is_counted_after_the_step_is_tested()
     {
         var steps = level.Level.sprinkleCount;
         Burst();
@@ -72,7 +72,7 @@ public sealed class SprinkleTests : IDisposable
     }
 
     [Fact]
-    public void SprinklesThatFallOffTheBlockAreCaught()
+    public void Sprinkles_that_fall_off_the_block_are_caught()
     {
         level.Play("drag 500 900 900 900 1");
         Assert.Equal(0.8f, shaker.Node.Position.X, 4);

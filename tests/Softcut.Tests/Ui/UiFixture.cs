@@ -65,16 +65,19 @@ sealed class UiFixture : IDisposable
         return rect;
     }
 
-    /// <summary>Presses at the point for one frame, then releases at another (the same by default).</summary>
+    /// <summary>Presses at the screen point for one frame, then releases at another (the same by default).</summary>
     public void Tap(Vector2 at, Vector2? releaseAt = null)
     {
-        Pointer.Current = new PointerSample(true, at);
+        Press(true, at);
         Host.Step();
-        Pointer.Current = new PointerSample(true, releaseAt ?? at);
+        Press(true, releaseAt ?? at);
         Host.Step();
-        Pointer.Current = new PointerSample(false, releaseAt ?? at);
+        Press(false, releaseAt ?? at);
         Host.Step();
     }
+
+    /// <summary>The pointer, pressed or not, over a screen point; pointers report canvas pixels.</summary>
+    public void Press(bool down, Vector2 screenPoint) => Pointer.Current = new PointerSample(down, Host.Screen.ToCanvas(screenPoint));
 
     public void Dispose() => Host.Dispose();
 }

@@ -76,11 +76,11 @@ public class UiSystemTests
         int count = 0;
         button.onClick.AddListener(() => count++);
 
-        ui.Pointer.Current = new(true, Centre);
+        ui.Press(true, Centre);
         ui.Host.Step();
         Assert.Same(button, ui.Ui.PressedButton);
         button.interactable = false;
-        ui.Pointer.Current = new(false, Centre);
+        ui.Press(false, Centre);
         ui.Host.Step();
 
         Assert.Equal(0, count);

@@ -1,0 +1,67 @@
+using Softcut.Engine.Input;
+using Softcut.Engine.SceneFiles;
+using Softcut.Game;
+using Softcut.Game.Level;
+using Softcut.Game.Level.Design;
+using Softcut.Game.Scoring;
+using Softcut.Game.Ui;
+
+namespace Softcut.Tests.Screens;
+
+/// <summary>The completion screen shows the stars the HUD lit and the player's own result beside the target.</summary>
+public class CompletionResultTests
+{
+    [Fact]
+    public void A_won_level_shows_its_three_stars_and_its_cut_pieces_from_above()
+    {
+        var content = JsonSceneSource.FindContentRoot();
+        var solution = File.ReadAllText(Path.Combine(content, Solutions.PathFor("Level_01")));
+        using var play = new HeadlessPlay(content, "Level_01");
+        var turntable = LevelManager.instance!.baseTransform!;
+        play.Play(InputScript.Parse(solution, play.Host.Time.FixedStep, "Level_01"), maxSeconds: 120f);
+        Assert.Equal("completed", play.Outcome);
+        var ui = UIManager.instance!;
+        play.Host.RunSeconds(1.5f);
+
+        Assert.Equal(3, ProgressBarController.instance!.LitStars());
+        Assert.All(ui.completionStars, star => Assert.True(star.ActiveInHierarchy));
+        Assert.Equal(1f, ui.completionStars[2].LocalScale.X, 3);
+
+        var view = ui.compareRightResultView!;
+        Assert.True(view.Node.ActiveInHierarchy);
+        Assert.Same(turntable, view.Subject);
+        // The three pieces the player cut: not the turntable, the hidden copy or the knife.
+        var shown = view.Shown();
+        Assert.Equal(3, shown.Count);
+        Assert.All(shown, node => Assert.Equal("Sliceable", node.Tag));
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0)]
+    [InlineData(0.7f, 2)]
+    public void The_completion_screen_shows_as_many_stars_as_the_bar_lit(float fill, int stars)
+    {
+        using var f = new ScreensFixture();
+        f.UI.UpdateInGameProgressbar(fill);
+        f.Host.RunSeconds(1f);
+        f.Game.Game.LevelCompleted(fill);
+        f.Host.RunSeconds(1.5f);
+        Assert.Equal(stars, f.UI.completionStars.Count(s => s.ActiveSelf));
+        // A fresh level brings no stars over from the last completion.
+        f.UI.LevelInitialize(2);
+        Assert.Equal(0, ProgressBarController.instance!.LitStars());
+    }
+
+    [Fact]
+    public void The_result_view_forgets_a_turntable_whose_scene_is_gone()
+    {
+        using var f = new ScreensFixture();
+        f.Game.Game.LevelCompleted(0.9f);
+        var view = f.UI.compareRightResultView!;
+        Assert.NotNull(view.Subject);
+        f.Game.Game.LoadNextLevel();
+        f.Host.RunSeconds(0.5f);
+        Assert.Null(view.Subject);
+        Assert.Empty(view.Shown());
+    }
+}
