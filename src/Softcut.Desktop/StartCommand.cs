@@ -24,7 +24,7 @@ static class StartCommand
         using var logFile = new DebugLogFile(dataFolder, verbose);
         var notices = new PlayerNotices();
         var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), logFile.Write, notices.Show);
-        using var window = GameWindow.Open(settings, dataFolder);
+        using var window = GameWindow.Open(settings, dataFolder, log: logFile.Write);
         using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount,
             screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight(), playerDataFolder: dataFolder, notices: notices);
         foreach (var line in host.Log.Lines) logFile.Write(line);

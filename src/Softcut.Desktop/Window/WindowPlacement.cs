@@ -28,8 +28,17 @@ sealed record WindowPlacement(int X, int Y, int Width, int Height)
     {
         var path = Path.Combine(dataFolder, FileName);
         var temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(this));
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this));
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            // A full disk leaves no half-written file behind; the last good placement stays.
+            File.Delete(temporary);
+            throw;
+        }
     }
 
     /// <summary>

@@ -126,7 +126,7 @@ public static partial class LevelValidator
 
     static void CheckPoking(LevelManager level, Report report)
     {
-        if (level.sprinkleEnabled) report.Fault("LevelManager.sprinkleEnabled", "a level with poke steps must leave it unset");
+        if (level.sprinkleEnabled && level.sprinkleCount.Count == 0) report.Fault("LevelManager.sprinkleEnabled", "a level with poke steps and no sprinkle steps must leave it unset");
         if (level.GetTotalPoke() < 1) report.Fault("LevelManager.pokeCount", "the poke steps ask for no poke at all");
         if (level.stick == null) { report.Fault("LevelManager.stick", "a level with poke steps needs the stick"); return; }
         if (level.stick.GetComponent<StickPoking>() == null) report.Fault("LevelManager.stick", "the stick's node has no StickPoking");

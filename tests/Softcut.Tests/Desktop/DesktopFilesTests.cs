@@ -38,4 +38,31 @@ public class DesktopFilesTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    public static TheoryData<int[], int[]> Placements => new()
+    {
+        // Where it was, as it was.
+        { [100, 60, 540, 960], [100, 60, 540, 960] },
+        // Its bottom below the bottom panel: moved up.
+        { [100, 100, 540, 960], [100, 72, 540, 960] },
+        // Too big for the monitor: the work area, below the top panel.
+        { [0, 0, 100_000, 100_000], [0, 48, 1920, 984] },
+        // Too small to use: the minimum size.
+        { [300, 200, 1, 1], [300, 200, 270, 480] },
+        // Hanging off the right edge of the second monitor: pulled back onto it.
+        { [3700, 100, 540, 960], [3300, 100, 540, 960] },
+        // On no monitor any more: centred on the first.
+        { [-5000, -5000, 540, 960], [690, 60, 540, 960] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_saved_placement_is_fitted_to_its_monitor_and_a_usable_size(int[] saved, int[] fitted)
+    {
+        WindowPlacement[] monitors = [new(0, 0, 1920, 1080), new(1920, 0, 1920, 1200)];
+
+        var result = new WindowPlacement(saved[0], saved[1], saved[2], saved[3]).Fit(monitors, 270, 480);
+
+        Assert.Equal(fitted, new[] { result.X, result.Y, result.Width, result.Height });
+    }
 }

@@ -23,6 +23,7 @@ public sealed class LevelBlueprint
     public MouseSlice? Slicer { get; }
     public CalculateSlicePercentage? SliceScorer { get; }
     public CalculatePokePercentage? PokeScorer { get; }
+    public CalculateSprinklePercentage? SprinkleScorer { get; }
 
     LevelBlueprint(string sceneName, Scene scene)
     {
@@ -38,6 +39,7 @@ public sealed class LevelBlueprint
         Slicer = Level.Node.GetComponent<MouseSlice>();
         SliceScorer = Level.Node.GetComponent<CalculateSlicePercentage>();
         PokeScorer = Level.Node.GetComponent<CalculatePokePercentage>();
+        SprinkleScorer = Level.Node.GetComponent<CalculateSprinklePercentage>();
     }
 
     public static LevelBlueprint Load(string contentRoot, string sceneName)
