@@ -42,7 +42,7 @@ sealed class CommandLine
         CustomParser = ParseSize,
     };
     static readonly Option<string> ContentOption = new("--content") { Description = "the content folder to work on (default: the game's own)", HelpName = "DIR" };
-    static readonly Option<bool> VerboseOption = new("--verbose") { Description = "show the debug log on the console too (it always goes to softcut.log)" };
+    static readonly Option<bool> VerboseOption = new("--verbose") { Description = "show the debug log on the console (the window always writes it to softcut.log)" };
     static readonly Option<bool> HelpOption = new("--help", "-h") { Description = "show this help" };
 
     static readonly (Option Option, CommandKind Kind)[] Commands =
