@@ -43,7 +43,7 @@ sealed class CommandLine
     };
     static readonly Option<bool> ReplayOption = new("--replay") { Description = "also replay every level's saved solution and report those that no longer win" };
     static readonly Option<string> ContentOption = new("--content") { Description = "the content folder to work on (default: the game's own)", HelpName = "DIR" };
-    static readonly Option<bool> VerboseOption = new("--verbose") { Description = "show the debug log on the console too (it always goes to softcut.log)" };
+    static readonly Option<bool> VerboseOption = new("--verbose") { Description = "show the debug log on the console (the window always writes it to softcut.log)" };
     static readonly Option<bool> HelpOption = new("--help", "-h") { Description = "show this help" };
 
     static readonly (Option Option, CommandKind Kind)[] Commands =

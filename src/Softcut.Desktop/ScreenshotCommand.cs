@@ -18,7 +18,7 @@ static class ScreenshotCommand
     const int LevelLoadFrames = 600;
     const float MaxScriptSeconds = 300f;
 
-    public static int Run(string file, string sceneName, string? inputFile, int? frames, (int Width, int Height)? size, int seed, string? contentRoot = null)
+    public static int Run(string file, string sceneName, string? inputFile, int? frames, (int Width, int Height)? size, int seed, string? contentRoot = null, bool verbose = false)
     {
         CheckOutput(file);
         var content = ContentRoot.Resolve(contentRoot);
@@ -27,6 +27,7 @@ static class ScreenshotCommand
         var windowSize = size ?? (settings.Window.Width, settings.Window.Height);
         using var host = SoftcutGame.CreateHost(content, new MemoryPreferenceStore(), seed,
             screenWidth: windowSize.Width, screenHeight: windowSize.Height);
+        if (verbose) HeadlessCommand.EchoLog(host.Log);
         int buildIndex = host.Scenes.IndexOf(sceneName);
         if (buildIndex < 0)
             throw new UserError("--scene", $"{sceneName}: not a scene of the build; pick one of {string.Join(", ", host.Scenes.Source.BuildOrder)}");
