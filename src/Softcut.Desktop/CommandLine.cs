@@ -88,14 +88,14 @@ sealed class CommandLine
         var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.GetValue(HelpOption)) return new CommandLine { Command = CommandKind.Help };
         var error = FirstError(result);
-        if (error != null) return new CommandLine { Error = "softcut: " + error };
+        if (error != null) return Failed(error);
 
         var chosen = Commands.Where(c => Given(result, c.Option)).ToList();
         if (chosen.Count > 1) return Failed($"{chosen[0].Option.Name}: cannot be combined with {chosen[1].Option.Name}; pick one command");
         var command = chosen.Count == 1 ? chosen[0].Kind : CommandKind.Play;
         foreach (var (option, usedBy) in Options)
             if (Given(result, option) && !usedBy.Contains(command))
-                return Failed($"{option.Name}: {Belonging(usedBy)}{(command == CommandKind.Play ? "" : $", not with {NameOf(command)}")}");
+                return Failed($"{option.Name}: only {With(usedBy)}{(command == CommandKind.Play ? "" : $", not with {NameOf(command)}")}");
         if (command is CommandKind.Headless or CommandKind.Screenshot && result.GetValue(SceneOption) == null)
             return Failed($"{NameOf(command)}: needs --scene NAME (softcut --help lists the options)");
 
@@ -126,7 +126,7 @@ sealed class CommandLine
         foreach (var (option, _) in Commands) Line(text, option, "");
         text.AppendLine();
         text.AppendLine("Options:");
-        foreach (var (option, usedBy) in Options) Line(text, option, $"; {Belonging(usedBy)[5..]}");
+        foreach (var (option, usedBy) in Options) Line(text, option, $"; {With(usedBy)}");
         Line(text, VerboseOption, "");
         Line(text, HelpOption, "");
         text.AppendLine();
@@ -134,11 +134,11 @@ sealed class CommandLine
         return text.ToString();
     }
 
-    static void Line(StringBuilder text, Option option, string belonging)
+    static void Line(StringBuilder text, Option option, string users)
     {
         var names = string.Join(", ", option.Aliases.Reverse().Append(option.Name));
         var usage = option.HelpName == null ? names : $"{names} {option.HelpName}";
-        text.AppendLine(CultureInfo.InvariantCulture, $"  {usage,-24} {option.Description}{belonging}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  {usage,-24} {option.Description}{users}");
     }
 
     static RootCommand BuildRoot()
@@ -176,8 +176,8 @@ sealed class CommandLine
 
     static CommandLine Failed(string message) => new() { Error = "softcut: " + message };
 
-    static string Belonging(CommandKind[] usedBy) =>
-        "only with " + string.Join(" or ", usedBy.Select(k => k == CommandKind.Play ? "the window" : NameOf(k)));
+    static string With(CommandKind[] usedBy) =>
+        "with " + string.Join(" or ", usedBy.Select(k => k == CommandKind.Play ? "the window" : NameOf(k)));
 
     static string NameOf(CommandKind kind) => Commands.First(c => c.Kind == kind).Option.Name;
 
