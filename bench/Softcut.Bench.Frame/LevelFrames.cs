@@ -17,12 +17,13 @@ namespace Softcut.Bench.Frame;
 /// </summary>
 static class LevelFrames
 {
-    // The solutions are in the pixels of the host's default screen, and the tools move by pixels.
-    const int Width = 1080, Height = 1920;
+    // The host's default screen; "--size 540x960" measures a smaller window.
+    static int Width = 1080, Height = 1920;
     const int FramesAfterOutcome = 60;
 
-    public static void Run(string content, DesktopSettings settings, IReadOnlyList<string> names)
+    public static void Run(string content, DesktopSettings settings, IReadOnlyList<string> names, (int Width, int Height)? size = null)
     {
+        (Width, Height) = size ?? (Width, Height);
         using var window = GameWindow.Open(settings.Window, dataFolder: null, (Width, Height));
         Raylib_cs.Raylib.SetTargetFPS(0);
         var picked = names.Count > 0 ? names.Select(n => (Name: n, Kind: "named")).ToList() : OnePerKind(content);
