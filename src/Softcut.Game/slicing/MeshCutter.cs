@@ -17,10 +17,9 @@ public sealed class MeshCutter
     public TempMesh NegativeMesh { get; set; }
 
     internal readonly List<Vector3> addedPairs;
-    readonly List<Vector3> ogVertices;
-    readonly List<int> ogTriangles;
-    readonly List<Vector3> ogNormals;
-    readonly List<Vector2> ogUvs;
+    /// <summary>The signed distance of every source vertex to the plane, worked out once per cut.</summary>
+    float[] sides;
+    Vector3? firstVertex;
     readonly Vector3[] intersectPair = new Vector3[2];
     readonly Vector3[] tempTriangle = new Vector3[3];
     readonly Intersections intersect = new();
@@ -44,10 +43,7 @@ public sealed class MeshCutter
         PositiveMesh = new TempMesh(initialArraySize);
         NegativeMesh = new TempMesh(initialArraySize);
         addedPairs = new List<Vector3>(initialArraySize);
-        ogVertices = new List<Vector3>(initialArraySize);
-        ogNormals = new List<Vector3>(initialArraySize);
-        ogUvs = new List<Vector2>(initialArraySize);
-        ogTriangles = new List<int>(initialArraySize * 3);
+        sides = new float[initialArraySize];
     }
 
     /// <summary>
@@ -56,30 +52,47 @@ public sealed class MeshCutter
     /// </summary>
     public bool SliceMesh(Mesh mesh, in Plane slice, bool fillFace)
     {
-        // Copied before the pre-test so GetFirstVertex answers for this mesh whatever the outcome.
-        mesh.GetVertices(ogVertices);
+        // The mesh's own storage is read in place; nothing of it is copied but what the halves keep.
+        var ogVertices = mesh.VertexSpan;
+        firstVertex = ogVertices.Length > 0 ? ogVertices[0] : null;
         if (!Intersections.BoundPlaneIntersect(mesh, slice)) return false;
 
-        mesh.GetTriangles(ogTriangles);
-        mesh.GetNormals(ogNormals);
-        mesh.GetUVs(ogUvs);
+        var ogTriangles = mesh.TriangleSpan;
+        var ogNormals = mesh.NormalSpan;
+        var ogUvs = mesh.UvSpan;
 
         PositiveMesh.Clear();
         NegativeMesh.Clear();
         addedPairs.Clear();
-        segments.Clear(ogVertices.Count);
+        segments.Clear(ogVertices.Length);
 
-        for (int i = 0; i < ogVertices.Count; i++)
+        if (sides.Length < ogVertices.Length) sides = new float[Math.Max(ogVertices.Length, sides.Length * 2)];
+        var side = sides.AsSpan(0, ogVertices.Length);
+        int positiveCount = 0;
+        for (int i = 0; i < side.Length; i++)
         {
-            var half = Vector3.Dot(slice.Normal, ogVertices[i]) + slice.D >= 0f ? PositiveMesh : NegativeMesh;
-            half.AddVertex(ogVertices, ogNormals, ogUvs, i);
+            float d = Vector3.Dot(slice.Normal, ogVertices[i]) + slice.D;
+            side[i] = d;
+            if (d >= 0f) positiveCount++;
         }
+        PositiveMesh.TakeVertices(ogVertices, ogNormals, ogUvs, side, true, positiveCount);
+        NegativeMesh.TakeVertices(ogVertices, ogNormals, ogUvs, side, false, side.Length - positiveCount);
 
-        if (PositiveMesh.vertices.Count == 0 || NegativeMesh.vertices.Count == 0) return false;
+        if (positiveCount == 0 || positiveCount == side.Length) return false;
 
-        for (int i = 0; i < ogTriangles.Count; i += 3)
+        PositiveMesh.triangles.EnsureCapacity(ogTriangles.Length);
+        NegativeMesh.triangles.EnsureCapacity(ogTriangles.Length);
+        for (int i = 0; i + 2 < ogTriangles.Length; i += 3)
         {
-            if (intersect.TrianglePlaneIntersect(ogVertices, ogUvs, ogTriangles, i, slice, PositiveMesh, NegativeMesh, intersectPair, segments))
+            // Most triangles lie on one side: they are copied here without a call per triangle.
+            int i0 = ogTriangles[i], i1 = ogTriangles[i + 1], i2 = ogTriangles[i + 2];
+            bool p0 = side[i0] >= 0f;
+            if (p0 == side[i1] >= 0f && p0 == side[i2] >= 0f)
+            {
+                (p0 ? PositiveMesh : NegativeMesh).AddOgTriangle(i0, i1, i2);
+                continue;
+            }
+            if (intersect.TrianglePlaneIntersect(ogVertices, ogUvs, ogTriangles, side, i, slice, PositiveMesh, NegativeMesh, intersectPair, segments))
             {
                 addedPairs.Add(intersectPair[0]);
                 addedPairs.Add(intersectPair[1]);
@@ -95,8 +108,7 @@ public sealed class MeshCutter
     /// <summary>The first vertex of the mesh given to the last <see cref="SliceMesh"/>, cut or not.</summary>
     public Vector3 GetFirstVertex()
     {
-        if (ogVertices.Count == 0) throw new MeshCutException(NoVertexMessage);
-        return ogVertices[0];
+        return firstVertex ?? throw new MeshCutException(NoVertexMessage);
     }
 
     /// <summary>
