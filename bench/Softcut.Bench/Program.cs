@@ -70,6 +70,9 @@ if (options.Objs.Count == 0)
 {
     using var level = new LevelCutBench(JsonSceneSource.FindContentRoot(), "Level_05", 0.35f);
     var result = Measure.Run(level.Cut, 200, level.Prepare);
+    level.Prepare();
+    level.Cut();
+    long pieceBytes = level.PieceBytes();
     Print(new
     {
         bench = "slice_objects",
@@ -80,6 +83,8 @@ if (options.Objs.Count == 0)
         p95_ms = Round(result.P95Ms),
         worst_ms = Round(result.WorstMs),
         bytes_per_cut = result.BytesPerCall,
+        piece_bytes = pieceBytes,
+        garbage_bytes = result.BytesPerCall - pieceBytes,
         count = result.Count,
     });
 }

@@ -31,8 +31,7 @@ public sealed class MeshCutter
     readonly CapTriangulator triangulator = new();
     readonly List<int> capTriangles = new(768);
 
-    // Minimum angle, in radians, between consecutive cut segments for their joint to be a cap corner:
-    // above the rounding of the cut points along one straight face.
+    // Minimum angle, in radians, between consecutive cut segments for their joint to be a cap corner.
     const double threshold = 1e-6;
 
     /// <summary>First corner and corner count of each loop the last cap was built over.</summary>
@@ -144,9 +143,10 @@ public sealed class MeshCutter
     /// <summary>
     /// The joints between consecutive segments of one loop that turn by more than
     /// <see cref="threshold"/>; the loop is the <paramref name="length"/> points from <paramref name="from"/>.
-    /// The turn is measured in double precision, however short the segments: leaving out a joint
-    /// that turns by more than rounding would leave a sliver of the cut face open.
-    /// Segments of no length at all are passed over.
+    /// The turn is taken from the direction of the straight run the joint ends, since the last
+    /// corner, so crossings along one flat face fall into line however much rounding moved them,
+    /// while a real bend is kept however short its segments. In double precision; segments of no
+    /// length at all are passed over.
     /// </summary>
     static void AddRealCorners(List<Vector3> pairs, int from, int length, List<Vector3> into)
     {
@@ -155,23 +155,30 @@ public sealed class MeshCutter
         if (first >= from + length) return;
 
         int previous = first;
+        var runStart = pairs[first];
         for (int step = 2; step <= length; step += 2)
         {
             int i = from + (first - from + step) % length;
             if (pairs[i + 1] == pairs[i]) continue;
-            if (Turn(pairs[previous + 1] - pairs[previous], pairs[i + 1] - pairs[i]) > threshold) into.Add(pairs[previous + 1]);
+            var joint = pairs[previous + 1];
+            if (Turns(joint - runStart, pairs[i + 1] - pairs[i]))
+            {
+                into.Add(joint);
+                runStart = joint;
+            }
             previous = i;
         }
     }
 
-    /// <summary>The angle between two directions, in radians.</summary>
-    static double Turn(Vector3 a, Vector3 b)
+    /// <summary>Whether b turns away from a by more than <see cref="threshold"/>.</summary>
+    static bool Turns(Vector3 a, Vector3 b)
     {
         double cx = (double)a.Y * b.Z - (double)a.Z * b.Y;
         double cy = (double)a.Z * b.X - (double)a.X * b.Z;
         double cz = (double)a.X * b.Y - (double)a.Y * b.X;
         double dot = (double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z;
-        return Math.Atan2(Math.Sqrt(cx * cx + cy * cy + cz * cz), dot);
+        // tan(angle) = |a × b| / (a · b), and the threshold is small enough to be its own tangent.
+        return dot <= 0 || cx * cx + cy * cy + cz * cz > threshold * threshold * dot * dot;
     }
 
     /// <summary>One cap triangle into each half; the negative half gets it reversed.</summary>
