@@ -18,14 +18,15 @@ sealed class FrameRenderer : IDisposable
     readonly AimGuides guides = new();
     readonly MissNotice miss = new();
 
-    public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log)
+    /// <param name="font">The interface font rasterised beforehand, if it was.</param>
+    public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log, FontAtlas? font = null)
     {
         textures = new TextureCache(contentRoot, log);
         shader = new LitShader(contentRoot, settings.Lighting, log);
         scene = new SceneRenderer(shader, textures);
         results = new ResultViewRenderer(scene, shader);
-        font = UiFont.Load(contentRoot, settings.Font, Raylib.GetWindowScaleDPI().Y, log);
-        ui = new InterfaceRenderer(font, textures, settings, results);
+        this.font = UiFont.Load(contentRoot, settings.Font, Raylib.GetWindowScaleDPI().Y, log, font);
+        ui = new InterfaceRenderer(this.font, textures, settings, results);
     }
 
     public void ReleaseDestroyed(IReadOnlyList<Engine.Scenes.Node> nodes) => scene.ReleaseDestroyed(nodes);

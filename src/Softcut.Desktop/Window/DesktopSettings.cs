@@ -47,6 +47,25 @@ sealed record DesktopSettings(
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
+    /// <summary>
+    /// The window's values alone, read without the serializer so that the window opens while the
+    /// rest loads; null when they cannot be read so (<see cref="Load"/> then says why).
+    /// </summary>
+    public static WindowValues? LoadWindow(string contentRoot)
+    {
+        try
+        {
+            using var document = WindowFileReader.Parse(Path.Combine(contentRoot, FileName));
+            var w = document.RootElement.Get("window");
+            return new WindowValues(w.Get("title").GetString() ?? throw new FormatException("title"), w.Get("width").GetInt32(), w.Get("height").GetInt32(),
+                w.Get("minWidth").GetInt32(), w.Get("minHeight").GetInt32(), w.Get("framesPerSecond").GetInt32(), w.Get("multisampling").GetBoolean());
+        }
+        catch (Exception e) when (WindowFileReader.IsBadFile(e))
+        {
+            return null;
+        }
+    }
+
     /// <summary>Reads the settings; a <see cref="UserError"/> naming the file and the field when they cannot be used.</summary>
     public static DesktopSettings Load(string contentRoot)
     {
