@@ -4,7 +4,7 @@ using Softcut.Bench.Physics;
 
 // One JSON line per measurement: frame times of the whole frame loop (physics is the only work in it),
 // first with only resting sprinkles, then while one burst of 32 falls onto them.
-int resting = args.Length > 0 ? int.Parse(args[0]) : 400;
+int resting = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 400;
 // A throw-away scene first, so that no figure below includes compiling the code.
 using (var warm = new SprinkleScene())
 {

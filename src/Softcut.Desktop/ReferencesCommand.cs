@@ -12,7 +12,7 @@ static class ReferencesCommand
         foreach (var made in ReferencePictures.WriteAll(root))
         {
             var plan = made.Plan;
-            var what = plan == null ? "target holes" :
+            var what = plan == null ? "targets" :
                 string.Format(CultureInfo.InvariantCulture, "{0} cuts at x = {1}, ideal match {2:0.###}", plan.Cuts.Count,
                     string.Join(", ", plan.Cuts.Select(c => (MathF.Round(c.KnifeX, 3) + 0f).ToString("0.###", CultureInfo.InvariantCulture))), plan.Match);
             Console.WriteLine($"{made.SceneName}: {what} -> {ReferencePictures.PathFor(made.SceneName)}");

@@ -12,7 +12,7 @@ static unsafe partial class AlsaErrors
     public static void Silence()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { snd_lib_error_set_handler(&Ignore); }
+        try { _ = snd_lib_error_set_handler(&Ignore); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

@@ -44,7 +44,7 @@ sealed class KeyboardGestures
             return null;
         }
         int direction = (keys.Right ? 1 : 0) - (keys.Left ? 1 : 0);
-        if (dragging) return ContinueDrag(keys.Left || keys.Right, direction, origin, width);
+        if (dragging) return ContinueDrag(keys.Left || keys.Right, direction, width);
         if (keys.Left || keys.Right)
         {
             dragging = true;
@@ -61,7 +61,7 @@ sealed class KeyboardGestures
         return null;
     }
 
-    PointerSample? ContinueDrag(bool held, int direction, Vector2 origin, float width)
+    PointerSample? ContinueDrag(bool held, int direction, float width)
     {
         dragFrames++;
         if (!held && dragFrames > minimumDragFrames)

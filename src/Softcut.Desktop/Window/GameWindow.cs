@@ -9,14 +9,16 @@ namespace Softcut.Desktop.Window;
 sealed class GameWindow : IDisposable
 {
     readonly string? dataFolder;
+    readonly Action<string> log;
     int x, y, width, height;
 
     /// <summary>The game's pause operation, run when the player presses Escape.</summary>
     public Action? OnEscape { get; set; }
 
-    GameWindow(string? dataFolder)
+    GameWindow(string? dataFolder, Action<string> log)
     {
         this.dataFolder = dataFolder;
+        this.log = log;
         Remember();
     }
 
@@ -24,9 +26,9 @@ sealed class GameWindow : IDisposable
     /// Opens the window: at the given size (a screenshot's, exactly), else where it was last time,
     /// else at the default size; the player's window is fitted to the monitor it opens on.
     /// </summary>
-    public static GameWindow Open(DesktopSettings settings, string? dataFolder, (int Width, int Height)? size = null)
+    /// <param name="log">Gets what goes wrong with the saved placement; the console when null.</param>
+    public static GameWindow Open(DesktopSettings.WindowValues values, string? dataFolder, (int Width, int Height)? size = null, Action<string>? log = null)
     {
-        var values = settings.Window;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (values.FramesPerSecond > 0) flags |= ConfigFlags.VSyncHint;
         if (values.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -48,7 +50,7 @@ sealed class GameWindow : IDisposable
             if (fitted.Width != width || fitted.Height != height) Raylib.SetWindowSize(fitted.Width, fitted.Height);
             if (saved != null) Raylib.SetWindowPosition(fitted.X, fitted.Y);
         }
-        return new GameWindow(dataFolder);
+        return new GameWindow(dataFolder, log ?? Console.Error.WriteLine);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -89,7 +91,7 @@ sealed class GameWindow : IDisposable
             try { new WindowPlacement(x, y, width, height).Save(dataFolder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Window placement not saved: {e.Message}");
+                log($"Window placement not saved: {e.Message}");
             }
         }
         Raylib.CloseWindow();

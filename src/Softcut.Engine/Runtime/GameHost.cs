@@ -245,6 +245,7 @@ public sealed class GameHost : IDisposable
     {
         Prefs.Dispose();
         Physics.Dispose();
+        Services.Dispose();
         if (current == this) current = null;
     }
 }

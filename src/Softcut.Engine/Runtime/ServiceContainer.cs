@@ -3,9 +3,10 @@ namespace Softcut.Engine.Runtime;
 /// <summary>
 /// The services a host carries beside its own parts (an ad network, reporting), asked for by
 /// type. The engine knows none of them; a service that needs the frame loop is also an
-/// <see cref="IFrameSystem"/> and is ticked after the frame's tweens.
+/// <see cref="IFrameSystem"/> and is ticked after the frame's tweens. The host owns its services
+/// and disposes them with itself.
 /// </summary>
-public sealed class ServiceContainer
+public sealed class ServiceContainer : IDisposable
 {
     readonly Dictionary<Type, object> services = new();
     readonly List<IFrameSystem> frameSystems = new();
@@ -25,4 +26,9 @@ public sealed class ServiceContainer
         Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered with this host");
 
     public T? Find<T>() where T : class => services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    public void Dispose()
+    {
+        foreach (var service in services.Values) (service as IDisposable)?.Dispose();
+    }
 }

@@ -137,7 +137,7 @@ sealed class ValueDecoder
             shown = $"node '{path}'";
         }
         var type = fieldType;
-        if (properties.TryGetValue("component", out var name) || fieldType == typeof(Component))
+        if (properties.ContainsKey("component") || fieldType == typeof(Component))
         {
             var typeAt = at.Property("component");
             type = ComponentTypes.Resolve(JsonObjects.String(JsonObjects.Required(properties, "component", at, what), typeAt), typeAt);

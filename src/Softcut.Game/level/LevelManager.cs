@@ -85,6 +85,7 @@ public sealed class LevelManager : Component
         ChooseFirstStep();
         calculateSlicePercentage = GetComponent<CalculateSlicePercentage>();
         calculatePokePercentage = GetComponent<CalculatePokePercentage>();
+        calculateSprinklePercentage = GetComponent<CalculateSprinklePercentage>();
         uimanager?.ChangeReferenceImage(referenceSprite);
     }
 
@@ -104,7 +105,7 @@ public sealed class LevelManager : Component
             activeSliceRotation = sliceCount[activeSliceIndex];
             angle = activeSliceRotation.baseAngle;
         }
-        else if (sprinkle != null)
+        else if (sprinkle != null && pokeCount.Count == 0)
         {
             activeSprinkle = sprinkleCount[activeSprinkleIndex];
             angle = activeSprinkle.baseAngle;
@@ -122,6 +123,7 @@ public sealed class LevelManager : Component
         // The current step is the active record: after the last step the index has run past the
         // list, and a burst counted after its step test still lands on the step it completed.
         if (activeSliceIndex < sliceCount.Count) sliceCount[activeSliceIndex].completedSlice++;
+        else if (InPokeSteps) pokeCount[activePokeIndex].completedPoke++;
         else if (sprinkleEnabled) { if (activeSprinkle != null) activeSprinkle.completedSprinkles++; }
         else if (activePoke != null) activePoke.completedPoke++;
     }
@@ -185,6 +187,15 @@ public sealed class LevelManager : Component
         }
         stick!.Enabled = false;
         stick.Node.DoLocalMoveY(10f, 1f);
+        // Sprinkles may follow the pokes: the shaker comes in as the stick leaves.
+        if (sprinkleCount.Count > 0 && sprinkle != null)
+        {
+            activeSprinkle = sprinkleCount[activeSprinkleIndex];
+            sprinkle.Node.SetActive(true);
+            sprinkle.MoveTostartingPosition();
+            RotateBase();
+            return;
+        }
         uimanager?.Vibrate_LM();
         CheckPercentage();
     }
@@ -211,7 +222,7 @@ public sealed class LevelManager : Component
             knife!.Enabled = false;
             baseTransform!.DoRotate(activeSliceRotation!.baseAngle, 0.75f).OnComplete(() => knife.Enabled = true);
         }
-        else if (sprinkleEnabled) { }
+        else if (sprinkleEnabled && !InPokeSteps) { }
         else
         {
             stick!.Enabled = false;
@@ -223,9 +234,7 @@ public sealed class LevelManager : Component
     {
         uimanager?.Vibrate_LM();
         var (s, p) = ScoreParts();
-        bool weighted = sliceCount.Count > 0 && pokeCount.Count > 0 && (!sprinkleEnabled || sprinkleCount.Count > 0);
-        float value = weighted ? 0.7f * s + 0.3f * p : s + p;
-        uimanager?.UpdateInGameProgressbar(value);
+        uimanager?.UpdateInGameProgressbar(Value(s, p));
     }
 
     public void CheckPercentage()
@@ -292,9 +301,28 @@ public sealed class LevelManager : Component
     float JudgedValue()
     {
         var (s, p) = ScoreParts();
-        if (sprinkleEnabled) return s;
-        return sliceCount.Count > 0 && pokeCount.Count > 0 ? 0.7f * s + 0.3f * p : s + p;
+        return Value(s, p);
     }
+
+    /// <summary>
+    /// The match: 0.7 of the slices and 0.3 of the pokes when there are both, else the one tool
+    /// scored. Sprinkles count only where nothing else is scored: a level of sprinkles alone would
+    /// otherwise always score 0 and fail. The bar and the judgement use the same value.
+    /// </summary>
+    float Value(float s, float p)
+    {
+        bool weighted = sliceCount.Count > 0 && pokeCount.Count > 0 && (!sprinkleEnabled || sprinkleCount.Count > 0);
+        if (weighted) return 0.7f * s + 0.3f * p;
+        if (sliceCount.Count == 0 && pokeCount.Count == 0 && sprinkleEnabled && calculateSprinklePercentage != null)
+            return calculateSprinklePercentage.CalculatePercent(SprinkleBursts());
+        return s + p;
+    }
+
+    /// <summary>Bursts the sprinkle steps take: each burst's step test runs before it is counted, so one more than their counts.</summary>
+    public int SprinkleBursts() => GetTotalSprinkle() + 1;
+
+    /// <summary>Pokes come before sprinkles: while a poke step remains, actions count for it.</summary>
+    bool InPokeSteps => activePokeIndex < pokeCount.Count && activeSliceIndex >= sliceCount.Count;
 
     /// <summary>Slice then poke match; the slice scorer runs twice in sprinkle levels with slice steps.</summary>
     (float slice, float poke) ScoreParts()

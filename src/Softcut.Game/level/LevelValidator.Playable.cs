@@ -23,8 +23,13 @@ public static partial class LevelValidator
             if (slice != null && !Calls(slice, nameof(KnifeSlice.MoveToStartPosition)))
                 report.Fault("KnifeSlice.MoveToStartPosition", "nothing in the scene calls it, so the knife never comes in; bind it to an event such as the drop's end");
         }
-        else if (level.sprinkleCount.Count == 0 && level.stick?.GetComponent<StickPoking>() is { } poking && !Calls(poking, nameof(StickPoking.MoveTostartingPosition)))
-            report.Fault("StickPoking.MoveTostartingPosition", "nothing in the scene calls it, so the stick never comes in; bind it to an event such as the drop's end");
+        else if (level.pokeCount.Count > 0)
+        {
+            if (level.stick?.GetComponent<StickPoking>() is { } poking && !Calls(poking, nameof(StickPoking.MoveTostartingPosition)))
+                report.Fault("StickPoking.MoveTostartingPosition", "nothing in the scene calls it, so the stick never comes in; bind it to an event such as the drop's end");
+        }
+        else if (level.sprinkle != null && !Calls(level.sprinkle, nameof(SprinkleToolMovement.MoveTostartingPosition)))
+            report.Fault("SprinkleToolMovement.MoveTostartingPosition", "nothing in the scene calls it, so the shaker never comes in; bind it to an event such as the drop's end");
 
         if (level.pokeCount.Count > 0 && level.stick != null) CheckHelpersAndTargets(scene, level, report);
     }

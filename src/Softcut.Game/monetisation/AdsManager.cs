@@ -263,6 +263,6 @@ public sealed class AdsManager : Component
         ADMOB_RequestRewardBasedVideo();
     }
 
-    static IReadOnlyDictionary<string, string> Rewarded(string value) =>
+    static Dictionary<string, string> Rewarded(string value) =>
         new Dictionary<string, string> { ["AdMobRewardedVideo == "] = value };
 }

@@ -25,7 +25,10 @@ public sealed class CalculatePokePercentage : Component
         return TotalPercentage();
     }
 
-    public float GetNearPercent(Vector3 point)
+    public float GetNearPercent(Vector3 point) => NearPercent(point, referencePoints);
+
+    /// <summary>A point's value from its distance, seen from above, to the nearest target.</summary>
+    internal static float NearPercent(Vector3 point, List<Node> referencePoints)
     {
         float d = float.MaxValue;
         var flat = new Vector3(point.X, 0f, point.Z);

@@ -4,12 +4,26 @@ using Softcut.Game.Tools;
 
 namespace Softcut.Game.Scoring;
 
-/// <summary>Scene data for a sprinkle score; sprinkles are not scored.</summary>
+/// <summary>
+/// How close the bursts of a level of sprinkles came to its target points, by the poke match's
+/// rule: each burst's point is where the shaker's probe met the block.
+/// </summary>
 public sealed class CalculateSprinklePercentage : Component
 {
     public LevelManager? levelManager;
     public SprinkleMovement? sprinkleMovement;
     public List<Node> referencePoints = new();
-    public float[] percentPerSprinkle = Array.Empty<float>();
+    [RuntimeOnly] public float[] percentPerSprinkle = Array.Empty<float>();
     public int totalPoke;
+
+    /// <summary>The mean over the bursts the level takes; bursts not made yet count 0.</summary>
+    public float CalculatePercent(int burstCount)
+    {
+        percentPerSprinkle = new float[burstCount];
+        var points = sprinkleMovement!.pokePoints;
+        for (int i = 0; i < points.Count && i < burstCount; i++) percentPerSprinkle[i] = CalculatePokePercentage.NearPercent(points[i], referencePoints);
+        float sum = 0f;
+        foreach (var p in percentPerSprinkle) sum += p;
+        return sum / burstCount;
+    }
 }

@@ -84,6 +84,17 @@ public sealed class TutorialManager : Component
         if (index == 2 && SceneName != "Level_01") tutorialActive = false;
     }
 
+    /// <summary>
+    /// The main screen over a level: the hand and the hint go, and a demonstration under way stops
+    /// for this run; the start of "Level_01" begins it again from the first tap.
+    /// </summary>
+    public void HideUnderMainScreen()
+    {
+        Hint.SetActive(false);
+        Hand.SetActive(false);
+        tutorialActive = false;
+    }
+
     public void TapToCut_Enable() => ShowHint("Tap To Cut");
     public void TapToCut_Enable1() => ShowHint("Tap To Poke");
     public void TapToSprinkle_Enable() => ShowHint("Tap To Sprinkle");

@@ -48,7 +48,7 @@ public sealed partial class UIManager
     public void DisableSplashScreen() => splashScreen!.SetActive(false);
     public void DisableMainScreen() => mainScreen!.SetActive(false);
 
-    /// <summary>The level stays loaded under the main screen until play loads it anew; its HUD and tools go.</summary>
+    /// <summary>The level stays loaded under the main screen until play loads it anew; its HUD, tools and hints go.</summary>
     public void EnableMainScreen()
     {
         mainScreen!.SetActive(true);
@@ -56,6 +56,7 @@ public sealed partial class UIManager
         HideTools<KnifeMovement>();
         HideTools<StickMovement>();
         HideTools<SprinkleToolMovement>();
+        TutorialManager.instance?.HideUnderMainScreen();
     }
 
     void HideTools<T>() where T : Component

@@ -7,7 +7,7 @@ namespace Softcut.Services.Ads;
 /// must hand them over to its frame loop. The frame waits until the batch is delivered, which
 /// keeps a run repeatable frame for frame.
 /// </summary>
-sealed class AdEventDelivery : IThreadPoolWorkItem
+sealed class AdEventDelivery : IThreadPoolWorkItem, IDisposable
 {
     readonly List<Action> posted = new();
     readonly List<Action> batch = new();
@@ -38,4 +38,6 @@ sealed class AdEventDelivery : IThreadPoolWorkItem
         }
         delivered.Set();
     }
+
+    public void Dispose() => delivered.Dispose();
 }

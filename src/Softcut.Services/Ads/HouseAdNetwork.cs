@@ -7,7 +7,7 @@ namespace Softcut.Services.Ads;
 /// and failure from its settings, and never leaves the machine. Loads and shows advance in
 /// unscaled time once per frame; events are raised on the network's event thread.
 /// </summary>
-public sealed class HouseAdNetwork : IFrameSystem
+public sealed class HouseAdNetwork : IFrameSystem, IDisposable
 {
     readonly List<HouseAd> loading = new();
     readonly AdEventDelivery delivery = new();
@@ -75,4 +75,6 @@ public sealed class HouseAdNetwork : IFrameSystem
         if (banner.Visible) ShownBanner = banner;
         else if (ShownBanner == banner) ShownBanner = null;
     }
+
+    public void Dispose() => delivery.Dispose();
 }

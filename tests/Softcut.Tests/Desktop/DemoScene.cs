@@ -23,8 +23,8 @@ static class DemoScene
 
     public static readonly Color BlockColor = Color.FromHex("#FF8FAB");
 
-    /// <summary>Screen points (540 x 960) of the controls, for scripted presses.</summary>
-    public const string NextButtonAt = "270 812";
+    /// <summary>Canvas points (1080 x 1920) of the controls, for scripted presses.</summary>
+    public const string NextButtonAt = "540 1624";
 
     /// <param name="cutApart">Cuts the block down the middle with the game's cutter and moves the halves apart.</param>
     /// <param name="controls">Adds a level-number entry, a locked button, a reference picture (when given) and a sound player.</param>

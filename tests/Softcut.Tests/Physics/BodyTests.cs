@@ -23,7 +23,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void ABurstFallsOntoTheBlockAndTheBaseAndComesToRest()
+    public void A_burst_falls_onto_the_block_and_the_base_and_comes_to_rest()
     {
         scenes.Block<MeshCollider>("Block", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
         scenes.Block<BoxCollider>("Base", new Vector3(0, -0.1f, 0), new Vector3(4, 0.2f, 4));
@@ -60,7 +60,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void ACollisionIsToldOnceToBothSidesAndABodyMovedByCodeGoesThere()
+    public void A_collision_is_told_once_to_both_sides_and_a_body_moved_by_code_goes_there()
     {
         var catcher = scenes.Block<BoxCollider>("Catch", Vector3.Zero, new Vector3(2, 0.2f, 2));
         var catchLog = catcher.AddComponent<ContactLog>();
@@ -78,7 +78,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void GravitySwitchedOnLaterStartsTheFall()
+    public void Gravity_switched_on_later_starts_the_fall()
     {
         var floating = Sprinkle(new Vector3(0, 1, 0), 0f);
         var body = floating.GetComponent<Rigidbody>()!;

@@ -24,7 +24,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void ATriggerIsToldOnceWhenItStartsToTouchAndAgainAfterLeaving()
+    public void A_trigger_is_told_once_when_it_starts_to_touch_and_again_after_leaving()
     {
         var (mover, moverLog, blockLog) = TriggerOverBlock();
         scenes.Host.RunFrames(2);
@@ -47,7 +47,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void ADisabledColliderTakesNoPartAndSwitchingItOnInsideStartsAContact()
+    public void A_disabled_collider_takes_no_part_and_switching_it_on_inside_starts_a_contact()
     {
         var (mover, moverLog, _) = TriggerOverBlock();
         var collider = mover.GetComponent<BoxCollider>()!;
@@ -69,7 +69,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void AHandlerThatSwitchesItsColliderOffHearsNoSecondContactThatFrame()
+    public void A_handler_that_switches_its_collider_off_hears_no_second_contact_that_frame()
     {
         var (mover, moverLog, _) = TriggerOverBlock();
         scenes.Block<BoxCollider>("Second", new Vector3(0, 0, 0.2f), Vector3.One);
@@ -81,7 +81,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void TheNodeOfTheBodyHearsContactsOfCollidersBelowIt()
+    public void The_node_of_the_body_hears_contacts_of_colliders_below_it()
     {
         scenes.Block<BoxCollider>("Block", Vector3.Zero, Vector3.One);
         var tool = new Node("Tool") { LocalPosition = new Vector3(0, 3, 0) };
@@ -108,7 +108,7 @@ public sealed class ContactTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BladeCases))]
-    public void ABladeOverlapsAMeshExactly(string _, Vector3 bladeCentre, bool touches)
+    public void A_blade_overlaps_a_mesh_exactly(string _, Vector3 bladeCentre, bool touches)
     {
         // Block top at y = 0.5; the blade is 0.5 tall and 0.05 thick.
         var (mover, moverLog, _) = TriggerOverBlock();

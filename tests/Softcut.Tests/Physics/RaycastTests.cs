@@ -43,7 +43,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void RaysThroughSharedEdgesAndVerticesNeverMissAndHitFromBothSides()
+    public void Rays_through_shared_edges_and_vertices_never_miss_and_hit_from_both_sides()
     {
         // Scaled and moved, so the exactness does not rest on round coordinates.
         MeshNode(Grid(6, 0f), new Vector3(-0.37f, 0.21f, 0.13f), new Vector3(0.3f, 1f, 0.7f));
@@ -66,7 +66,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void ADiagonalRayThroughAVertexOfAClosedBlockHitsIt()
+    public void A_diagonal_ray_through_a_vertex_of_a_closed_block_hits_it()
     {
         scenes.Block<MeshCollider>("Block", Vector3.Zero, new Vector3(2, 1, 2));
         var corner = new Vector3(1, 0.5f, 1);
@@ -77,7 +77,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void TheNearestSolidColliderWinsWithinTheDistance()
+    public void The_nearest_solid_collider_wins_within_the_distance()
     {
         scenes.Block<MeshCollider>("Block", Vector3.Zero, new Vector3(2, 1, 2));
         var marker = new Node("Marker") { LocalPosition = new Vector3(0, 1, 0) };
@@ -113,7 +113,7 @@ public sealed class RaycastTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PrimitiveCases))]
-    public void PrimitivesReportPointNormalAndDistance(string kind, float top, float normalY)
+    public void Primitives_report_point_normal_and_distance(string kind, float top, float normalY)
     {
         var node = new Node(kind) { LocalPosition = new Vector3(1, 0, 0) };
         Collider collider = kind switch
@@ -135,7 +135,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void AMeshColliderFollowsItsMeshAndANewOneFitsTheCurrentMesh()
+    public void A_mesh_collider_follows_its_mesh_and_a_new_one_fits_the_current_mesh()
     {
         var node = scenes.Block<MeshCollider>("Block", Vector3.Zero, new Vector3(2, 1, 2));
         var ray = new Ray(new Vector3(0, 5, 0), new Vector3(0, -1, 0));

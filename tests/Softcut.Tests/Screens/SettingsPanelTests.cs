@@ -100,11 +100,16 @@ public class SettingsPanelTests
     {
         using var f = new ScreensFixture();
         var ui = f.UI;
+        Assert.NotNull(f.Host.Find("Hand"));
         ui.EnablePausePannel();
         ui.HomeBtn();
         Assert.False(ui.ingameScreen!.ActiveSelf);
         Assert.False(f.Host.Find("Knife")?.ActiveSelf ?? false);
         Assert.Equal("Level_01", f.Host.Scenes.ActiveScene!.Name);
+        // The first level's hand demonstration was under way: neither hand nor hint stays over the main screen.
+        var tutorial = TutorialManager.instance!;
+        Assert.Null(f.Host.Find("Hand"));
+        Assert.Null(f.Host.Find("Hint"));
 
         f.Game.Game.PlayPressed();
         f.Host.RunSeconds(0.3f);
@@ -113,6 +118,10 @@ public class SettingsPanelTests
         var knife = f.Host.FindComponent<KnifeMovement>()!;
         Assert.True(knife.Node.ActiveInHierarchy);
         Assert.False(knife.cutActive);
+        // Played again, the first level shows its demonstration from the first tap.
+        Assert.True(tutorial.tutorialActive);
+        Assert.Equal(1, tutorial.index);
+        Assert.NotNull(f.Host.Find("Hand"));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class PlayerDataFolderTests
     static readonly string Home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     [Fact]
-    public void OverrideIsUsedAndCreated()
+    public void Override_is_used_and_created()
     {
         using var folder = new TempFolder();
         var wanted = folder.File("nested/data");
@@ -36,7 +36,7 @@ public sealed class PlayerDataFolderTests
 
     [LinuxTheory]
     [MemberData(nameof(LinuxCases))]
-    public void OnLinuxTheFolderFollowsXdg(string? overridden, string? xdgDataHome, string expected)
+    public void On_linux_the_folder_follows_xdg(string? overridden, string? xdgDataHome, string expected)
     {
         var environment = new Dictionary<string, string?>
         {

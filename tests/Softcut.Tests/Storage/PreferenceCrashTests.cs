@@ -16,7 +16,7 @@ public sealed class PreferenceCrashTests : IDisposable
     readonly TempFolder folder = new();
 
     [Fact]
-    public void KilledWriterLeavesTheOldOrTheNewCommitWhole()
+    public void Killed_writer_leaves_the_old_or_the_new_commit_whole()
     {
         var path = folder.File("prefs.db");
         var random = new Random(2024);

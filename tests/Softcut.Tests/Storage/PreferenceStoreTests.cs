@@ -16,7 +16,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void EachKeyHoldsOneTypedValueAndReadsSeeUncommittedWrites(string kind)
+    public void Each_key_holds_one_typed_value_and_reads_see_uncommitted_writes(string kind)
     {
         using var store = Create(kind);
         Assert.False(store.HasKey("coins"));
@@ -40,7 +40,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void CommitWithNothingPendingDoesNotAllocate(string kind)
+    public void Commit_with_nothing_pending_does_not_allocate(string kind)
     {
         using var store = Create(kind);
         store.SetInt("LevelIndex", 4);

@@ -29,7 +29,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveReopenExactly()
+    public void Values_survive_reopen_exactly()
     {
         float[] floats = [float.NaN, -0f, float.PositiveInfinity, float.Epsilon, 0.1f, -123456.78f];
         string[] texts = ["", "True", "it's \"quoted\"\nover two lines", "ключ ✂ 🎂"];
@@ -61,7 +61,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void WritesReachTheFileOnlyOnCommitOrDispose()
+    public void Writes_reach_the_file_only_on_commit_or_dispose()
     {
         var store = Open();
         store.SetInt("LevelIndex", 2);
@@ -83,7 +83,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void UnreadableFileIsSetAsideReportedAndReplacedByDefaults(string damage)
+    public void Unreadable_file_is_set_aside_reported_and_replaced_by_defaults(string damage)
     {
         Damage(damage);
         var original = File.ReadAllBytes(path);
@@ -131,7 +131,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedCommitKeepsTheWritesAndRetries()
+    public void Failed_commit_keeps_the_writes_and_retries()
     {
         var store = Open();
         store.SetInt("LevelIndex", 2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Softcut.Engine.Meshes;
+using Softcut.Engine.Haptics;
 using Softcut.Engine.Physics;
 using Softcut.Engine.Rendering;
 using Softcut.Game.Progress;
@@ -24,22 +25,17 @@ public sealed class KnifeTests : IDisposable
         events.Watch(knife.OnGroundReached, "ground");
         events.Watch(knife.OnSliceCompleted, "completed");
         events.Watch(knife.OnEnemyHit, "enemy");
-        stroke.MoveToStartPosition();
-        level.Host.RunSeconds(1.1f);
+        level.BringIn(stroke.MoveToStartPosition);
     }
 
     public void Dispose() => level.Dispose();
 
     float KnifeX => knife.Node.Position.X;
 
-    void StrokeToTheEnd()
-    {
-        level.Tap();
-        Assert.True(level.Host.RunUntil(() => !knife.cutActive, 60 * 5), "the stroke never ended");
-    }
+    void StrokeToTheEnd() => level.TapThrough(() => knife.cutActive);
 
     [Fact]
-    public void TheKnifeSlidesInAndOnlyThenTakesInput()
+    public void The_knife_slides_in_and_only_then_takes_input()
     {
         var fresh = new ToolLevel(Scenes.Slice);
         var k = fresh.Find<KnifeMovement>("Knife");
@@ -54,7 +50,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void DragsMoveTheKnifeSidewaysWithinItsLimitsAndIgnoreTinyMoves()
+    public void Drags_move_the_knife_sideways_within_its_limits_and_ignore_tiny_moves()
     {
         // Under a pixel a frame: nothing.
         level.Play("drag 500 900 530 900 1");
@@ -73,13 +69,14 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void ATapCutsTheBlockOnceAndReportsTheStrokeInOrder()
+    public void A_tap_cuts_the_block_once_and_reports_the_stroke_in_order()
     {
         level.Play("drag 500 900 560 900 0.25");
         float cutAt = KnifeX;
         int freeEmojis = Softcut.Game.Ui.EmojiManager.instance!.emojiPrefabs.Count;
         StrokeToTheEnd();
         Assert.Equal(["collided", "ground", "completed"], events.Entries);
+        Assert.Equal(float.NegativeInfinity, knife.MissedAt);
         // The contact cheers: emojis fly and the level's cutting sound plays.
         Assert.True(Softcut.Game.Ui.EmojiManager.instance.emojiPrefabs.Count < freeEmojis);
         var cutting = Softcut.Game.Ui.AudioManager.instance!.cuttingSFX;
@@ -101,7 +98,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void AHeldTouchDoesNotCutAndTouchesDuringAStrokeAreIgnored()
+    public void A_held_touch_does_not_cut_and_touches_during_a_stroke_are_ignored()
     {
         level.Play("hold 540 900 0.25");
         level.Host.RunFrames(5);
@@ -117,7 +114,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void AStrokeBesideTheBlockOnlyGoesDownAndUp()
+    public void A_stroke_beside_the_block_only_goes_down_and_up_and_shows_a_miss_with_a_light_tick()
     {
         level.Play("drag 500 900 1000 900 1");
         level.Host.Find("Obstacle")!.SetActive(false);
@@ -126,13 +123,15 @@ public sealed class KnifeTests : IDisposable
         Assert.Equal(0, level.Level.activeSliceIndex);
         Assert.Equal(0, level.Level.sliceCount[0].completedSlice);
         Assert.Empty(level.Host.Find("Pieces")!.Children);
+        Assert.Equal(level.Host.Time.Time, knife.MissedAt, 1);
+        Assert.Equal(ImpactStrength.Light, level.Host.Haptics.Played[^1].Impact);
     }
 
     [Theory]
     [InlineData(-1)]
     [InlineData(-2)]
     [InlineData(3)]
-    public void TheStoredKnifeSelectsTheModelAndThenTheMaterial(int selection)
+    public void The_stored_knife_selects_the_model_and_then_the_material(int selection)
     {
         var shop = ShopManager.instance!;
         for (int i = 0; i < 9; i++)
@@ -158,7 +157,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void HittingTheObstacleStopsTheKnifeAndFailsTheLevel()
+    public void Hitting_the_obstacle_stops_the_knife_and_fails_the_level()
     {
         level.Play("drag 500 900 1000 900 1");
         level.Tap();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Softcut.Engine.Haptics;
 using Softcut.Engine.Physics;
 using Softcut.Engine.Scenes;
 using Softcut.Game.Tools;
@@ -21,22 +22,17 @@ public sealed class PokeTests : IDisposable
         events.Watch(stick.OnPokeCompleted, "completed");
         events.Watch(level.Find<DrawShape>("Stick/Shape").OnDrawComplete, "drawn");
         // A level that starts with poking: the scene brings the stick in.
-        poking.MoveTostartingPosition();
-        level.Host.RunSeconds(1.1f);
+        level.BringIn(poking.MoveTostartingPosition);
     }
 
     public void Dispose() => level.Dispose();
 
     IReadOnlyList<Node> Holes => level.Node("Holes").Children;
 
-    void PokeToTheEnd()
-    {
-        level.Tap();
-        Assert.True(level.Host.RunUntil(() => !stick.pokeActive, 60 * 5), "the stroke never ended");
-    }
+    void PokeToTheEnd() => level.TapThrough(() => stick.pokeActive);
 
     [Fact]
-    public void DragsMoveTheStickOverTheBlockWithinItsLimits()
+    public void Drags_move_the_stick_over_the_block_within_its_limits()
     {
         Assert.True(stick.Enabled);
         // 0.34 px a frame is inside the dead zone; 0.35 is not.
@@ -53,7 +49,7 @@ public sealed class PokeTests : IDisposable
     }
 
     [Fact]
-    public void EachStrokeRecordsOnePokeAndLeavesAHoleMarkerOnTheBlock()
+    public void Each_stroke_records_one_poke_and_leaves_a_hole_marker_on_the_block()
     {
         level.Play("drag 500 900 530 870 0.5");
         var at = stick.Node.Position;
@@ -78,7 +74,7 @@ public sealed class PokeTests : IDisposable
     [InlineData(false, false, true)]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
-    public void OnlyThePlainStickLooksUpTheStoredStick(bool needle, bool heart, bool looksUp)
+    public void Only_the_plain_stick_looks_up_the_stored_stick(bool needle, bool heart, bool looksUp)
     {
         stick.Needel = needle;
         stick.Heart = heart;
@@ -92,21 +88,19 @@ public sealed class PokeTests : IDisposable
     [Theory]
     [InlineData("tools/stick_needle")]
     [InlineData("tools/stick_heart")]
-    public void TheNeedleAndTheHeartPokeLikeTheStick(string template)
+    public void The_needle_and_the_heart_poke_like_the_stick(string template)
     {
         using var variant = new ToolLevel(Scenes.Poke.Replace("\"tools/stick\"", $"\"{template}\""));
         var s = variant.Find<StickMovement>("Stick");
         Assert.True(s.Needel || s.Heart);
-        variant.Find<StickPoking>("Stick").MoveTostartingPosition();
-        variant.Host.RunSeconds(1.1f);
-        variant.Tap();
-        Assert.True(variant.Host.RunUntil(() => !s.pokeActive, 60 * 5));
+        variant.BringIn(variant.Find<StickPoking>("Stick").MoveTostartingPosition);
+        variant.TapThrough(() => s.pokeActive);
         Assert.Single(s.pokePoints);
         Assert.Empty(variant.Host.Exceptions);
     }
 
     [Fact]
-    public void AStrokeBesideTheBlockRecordsNothing()
+    public void A_stroke_beside_the_block_records_nothing_and_shows_a_miss_with_a_light_tick()
     {
         level.Node("Base/Block").SetActive(false);
         PokeToTheEnd();
@@ -114,10 +108,12 @@ public sealed class PokeTests : IDisposable
         Assert.Empty(stick.pokePoints);
         Assert.Empty(Holes);
         Assert.Equal(0, level.Level.activePokeIndex);
+        Assert.Equal(level.Host.Time.Time, stick.MissedAt, 1);
+        Assert.Equal(ImpactStrength.Light, level.Host.Haptics.Played[^1].Impact);
     }
 
     [Fact]
-    public void AHelperMarkerStopsTheStickAndDrawsACurvedLineOfHoles()
+    public void A_helper_marker_stops_the_stick_and_draws_a_curved_line_of_holes()
     {
         // One frame of half a pixel left and down: half a unit each way at this follow rate.
         level.Play("drag 500 900 499.5 900.5 0.016");
@@ -155,7 +151,7 @@ public sealed class PokeTests : IDisposable
     [InlineData(-1)]
     [InlineData(-2)]
     [InlineData(1)]
-    public void TheStoredStickSelectsOnlyTheMaterial(int selection)
+    public void The_stored_stick_selects_only_the_material(int selection)
     {
         var shop = Softcut.Game.Shop.ShopManager.instance!;
         var model = stick.Node.GetChild(0);

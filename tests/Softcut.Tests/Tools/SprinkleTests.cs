@@ -14,22 +14,17 @@ public sealed class SprinkleTests : IDisposable
     {
         shaker = level.Find<SprinkleToolMovement>("Shaker");
         // A level that starts with sprinkling: the scene brings the shaker in.
-        shaker.MoveTostartingPosition();
-        level.Host.RunSeconds(1.1f);
+        level.BringIn(shaker.MoveTostartingPosition);
     }
 
     public void Dispose() => level.Dispose();
 
     List<Node> Sprinkles => level.Host.FindAllWithTag("Sprinkle");
 
-    void Burst()
-    {
-        level.Tap();
-        Assert.True(level.Host.RunUntil(() => !shaker.sprinkleActive, 60 * 2), "the burst never ended");
-    }
+    void Burst() => level.TapThrough(() => shaker.sprinkleActive, 60 * 2);
 
     [Fact]
-    public void ABurstFallsOntoTheBlockAndComesToRest()
+    public void A_burst_falls_onto_the_block_and_comes_to_rest()
     {
         Assert.True(shaker.Enabled);
         Assert.Equal(1f, shaker.sprinkleTransform!.LocalPosition.Y);
@@ -55,7 +50,7 @@ public sealed class SprinkleTests : IDisposable
     }
 
     [Fact]
-    public void EachBurstIsCountedAfterTheStepIsTested()
+    public void Each_burst_is_counted_after_the_step_is_tested()
     {
         var steps = level.Level.sprinkleCount;
         Burst();
@@ -72,7 +67,7 @@ public sealed class SprinkleTests : IDisposable
     }
 
     [Fact]
-    public void SprinklesThatFallOffTheBlockAreCaught()
+    public void Sprinkles_that_fall_off_the_block_are_caught()
     {
         level.Play("drag 500 900 900 900 1");
         Assert.Equal(0.8f, shaker.Node.Position.X, 4);

@@ -23,6 +23,7 @@ public sealed class LevelBlueprint
     public MouseSlice? Slicer { get; }
     public CalculateSlicePercentage? SliceScorer { get; }
     public CalculatePokePercentage? PokeScorer { get; }
+    public CalculateSprinklePercentage? SprinkleScorer { get; }
 
     LevelBlueprint(string sceneName, Scene scene)
     {
@@ -38,6 +39,7 @@ public sealed class LevelBlueprint
         Slicer = Level.Node.GetComponent<MouseSlice>();
         SliceScorer = Level.Node.GetComponent<CalculateSlicePercentage>();
         PokeScorer = Level.Node.GetComponent<CalculatePokePercentage>();
+        SprinkleScorer = Level.Node.GetComponent<CalculateSprinklePercentage>();
     }
 
     public static LevelBlueprint Load(string contentRoot, string sceneName)
@@ -45,7 +47,13 @@ public sealed class LevelBlueprint
         SoftcutGame.RegisterComponents();
         var scene = new Scene(sceneName);
         new SceneFileLoader(contentRoot).LoadScene(sceneName, scene);
-        return new LevelBlueprint(sceneName, scene);
+        // A level without its sequencer is a fault of the level's file, named as the loader names its own.
+        try { return new LevelBlueprint(sceneName, scene); }
+        catch (InvalidOperationException e)
+        {
+            var folder = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)));
+            throw new SceneFileException(new SceneFileError($"{folder}/scenes/{sceneName}.json", "$", e.Message));
+        }
     }
 
     public bool IsSliceLevel => Level.sliceCount.Count > 0;

@@ -10,7 +10,8 @@ public sealed record Solution(string SceneName, string Outcome, float Match, str
 /// <summary>
 /// Finds a winning play of a level, headless, and the input script that makes it. The knife goes
 /// where each ideal cut leaves the ideal share of the surface on its side, found by bisection on
-/// the pieces as they really lie (they have slid apart by then); the stick pokes at the targets.
+/// the pieces as they really lie (they have slid apart by then); the stick pokes at the targets and
+/// the shaker shakes over the sprinkle targets in turn.
 /// Should a play fall short of the ideal, it is tried again with longer pauses between strokes.
 /// </summary>
 public static class LevelSolver
@@ -49,8 +50,14 @@ public static class LevelSolver
         run.Do(Tap);
         if (plan != null)
             foreach (var cut in plan.Cuts) Cut(play, run, cut, settleSeconds);
-        var targets = LevelManager.instance!.GetComponent<Scoring.CalculatePokePercentage>()?.referencePoints ?? [];
-        for (int i = 0; i < LevelManager.instance!.GetTotalPoke(); i++) Poke(play, run, targets[i % targets.Count].Position);
+        var level = LevelManager.instance!;
+        var targets = level.GetComponent<Scoring.CalculatePokePercentage>()?.referencePoints ?? [];
+        for (int i = 0; i < level.GetTotalPoke(); i++) Poke(play, run, targets[i % targets.Count].Position);
+        if (level.sprinkleCount.Count > 0)
+        {
+            var spots = level.GetComponent<Scoring.CalculateSprinklePercentage>()?.referencePoints ?? [];
+            for (int i = 0; i < level.SprinkleBursts(); i++) Sprinkle(play, run, spots.Count > 0 ? spots[i % spots.Count].Position : Vector3.Zero);
+        }
         run.WaitUntil(() => play.Finished, 15f);
         return new Solution(sceneName, play.Outcome, play.Match, run.Text);
     }
@@ -73,25 +80,35 @@ public static class LevelSolver
     {
         var stick = LevelManager.instance!.stick!;
         run.WaitUntil(() => stick.Enabled && stick.Node.ActiveInHierarchy && !stick.pokeActive, 10f);
-        MoveStick(run, play, stick, target);
+        MoveOver(run, play, stick.Node, stick.stickSpeed, target);
         run.Do(Tap);
         run.WaitUntil(() => stick.Enabled && !stick.pokeActive || play.Finished, 10f);
     }
 
+    /// <summary>Moves the shaker over the spot and shakes one burst; the burst that ends the sprinkle steps ends the level.</summary>
+    static void Sprinkle(HeadlessPlay play, ScriptedPlay run, Vector3 spot)
+    {
+        var shaker = LevelManager.instance!.sprinkle!;
+        run.WaitUntil(() => shaker.Enabled && shaker.Node.ActiveInHierarchy && !shaker.sprinkleActive, 10f);
+        MoveOver(run, play, shaker.Node, shaker.stickSpeed, spot);
+        run.Do(Tap);
+        run.WaitUntil(() => !shaker.sprinkleActive || play.Finished, 10f);
+    }
+
     /// <summary>
-    /// Drags the stick over the target one frame at a time, in a straight line: each frame's drag
+    /// Drags the stick or the shaker over the target one frame at a time, in a straight line: each frame's drag
     /// moves it a fixed share of the pixels towards the finger's movement, and movements below
     /// the dead zone count as none, so the last correction is two frames that nearly cancel.
     /// </summary>
-    static void MoveStick(ScriptedPlay run, HeadlessPlay play, StickMovement stick, Vector3 target)
+    static void MoveOver(ScriptedPlay run, HeadlessPlay play, Engine.Scenes.Node tool, float speed, Vector3 target)
     {
         const float DeadZone = 0.35f, MaxStep = 6f, Close = 0.004f;
-        float share = Math.Clamp(play.Host.Time.FixedStep * stick.stickSpeed, 0f, 1f);
+        float share = Math.Clamp(play.Host.Time.FixedStep * speed, 0f, 1f);
         var finger = new Vector2(FingerX, FingerY);
         run.Do($"down {ScriptedPlay.Number(finger.X)} {ScriptedPlay.Number(finger.Y)}");
         for (int frame = 0; frame < 600; frame++)
         {
-            var at = stick.Node.Position;
+            var at = tool.Position;
             // Screen x is world x; screen y grows downwards while world z grows away.
             var pixels = new Vector2(target.X - at.X, at.Z - target.Z) / share;
             if (pixels.Length() * share < Close) break;

@@ -8,7 +8,7 @@ namespace Softcut.Game.Level.Design;
 /// <summary>
 /// The target of a level seen from straight above, with the turntable as it stands (x to the
 /// right, z up, as the player sees it): the pieces of the block in its colour, slightly apart,
-/// the obstacles, and the holes to poke as dots.
+/// the obstacles, the holes to poke as dots, and scatters of sprinkles where they belong.
 /// </summary>
 public sealed class ReferencePicture
 {
@@ -17,17 +17,22 @@ public sealed class ReferencePicture
     const float Margin = 0.13f;
     const float HoleRadius = 0.075f;
     const float TrailRadius = 0.045f;
+    /// <summary>A sprinkle target is drawn as a small scatter of sprinkles this far around it.</summary>
+    const float ScatterRadius = 0.2f;
+    const float SprinkleRadius = 0.055f;
+    const int SprinklesPerSpot = 9;
 
     readonly LevelBlueprint blueprint;
     readonly List<(List<Vector2> Triangles, Color Colour, bool Outlined)> shapes = new();
     readonly List<(Vector2 Centre, float Radius)> dots = new();
+    readonly List<(Vector2 Centre, Color Colour)> sprinkles = new();
 
     public ReferencePicture(LevelBlueprint blueprint) => this.blueprint = blueprint;
 
     /// <summary>The visible pieces, each where its spread has taken it.</summary>
     public void AddPieces(PieceSet pieces)
     {
-        var colour = blueprint.Blocks.FirstOrDefault()?.GetComponent<MeshRenderer>()?.SharedMaterial?.Color ?? Color.White;
+        var colour = (blueprint.Blocks.Count > 0 ? blueprint.Blocks[0] : null)?.GetComponent<MeshRenderer>()?.SharedMaterial?.Color ?? Color.White;
         foreach (var piece in pieces.Visible) shapes.Add((Footprint(piece.Frame, piece.Mesh, piece.Spread), colour, true));
     }
 
@@ -47,6 +52,21 @@ public sealed class ReferencePicture
 
     /// <summary>A small mark of a line of holes.</summary>
     public void AddTrailMark(Vector3 world) => dots.Add((Flat(world), TrailRadius));
+
+    /// <summary>Where sprinkles belong: a scatter in the shaker's colours round a world position.</summary>
+    public void AddSprinkles(Vector3 world, IReadOnlyList<Color> colours)
+    {
+        if (colours.Count == 0) colours = [Color.White];
+        var centre = Flat(world);
+        sprinkles.Add((centre, colours[0]));
+        // A fixed sunflower pattern, so the picture never changes between runs.
+        for (int i = 1; i < SprinklesPerSpot; i++)
+        {
+            float r = ScatterRadius * MathF.Sqrt(i / (float)(SprinklesPerSpot - 1));
+            float a = i * 2.39996f;
+            sprinkles.Add((centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, colours[i % colours.Count]));
+        }
+    }
 
     public RgbImage Draw()
     {
@@ -76,6 +96,12 @@ public sealed class ReferencePicture
         var holes = canvas.NewMask();
         foreach (var (centre, radius) in dots) canvas.AddDisc(holes, toPixel(centre), radius * scale);
         canvas.PaintOutlined(holes, new Color(0.29f, 0.17f, 0.16f), new Color(0.2f, 0.11f, 0.1f), edge * 0.6f);
+        foreach (var group in sprinkles.GroupBy(s => s.Colour))
+        {
+            var mask = canvas.NewMask();
+            foreach (var (centre, _) in group) canvas.AddDisc(mask, toPixel(centre), SprinkleRadius * scale);
+            canvas.PaintOutlined(mask, group.Key, Darker(group.Key), edge * 0.4f);
+        }
         return canvas.Shrunk();
     }
 
@@ -97,6 +123,7 @@ public sealed class ReferencePicture
         foreach (var (triangles, _, _) in shapes)
             foreach (var p in triangles) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
         foreach (var (centre, radius) in dots) { min = Vector2.Min(min, centre - new Vector2(radius)); max = Vector2.Max(max, centre + new Vector2(radius)); }
+        foreach (var (centre, _) in sprinkles) { min = Vector2.Min(min, centre - new Vector2(SprinkleRadius)); max = Vector2.Max(max, centre + new Vector2(SprinkleRadius)); }
         var extent = Vector2.Max(max - min, new Vector2(1e-3f));
         float scale = size * (1f - 2f * Margin) / MathF.Max(extent.X, extent.Y);
         var centreOfAll = (min + max) * 0.5f;

@@ -6,7 +6,7 @@ namespace Softcut.Game.Level.Design;
 
 /// <summary>
 /// Each level's reference picture, drawn from the level's own data: the ideal pieces of a slice
-/// level, the target holes of a poke level. The pictures live in content/reference/, one per level.
+/// level, the target holes of a poke level, the spots for sprinkles; a mixed level shows them all. The pictures live in content/reference/, one per level.
 /// </summary>
 public static class ReferencePictures
 {
@@ -21,19 +21,31 @@ public static class ReferencePictures
         var level = blueprint.Level;
         var picture = new ReferencePicture(blueprint);
         SlicePlan? plan = null;
+        // The turntable stands as at the level's last step that turns it (sprinkle steps never do).
+        var lastAngle = level.pokeCount.Count > 0 ? level.pokeCount[^1].baseAngle
+            : level.sliceCount.Count > 0 ? level.sliceCount[^1].baseAngle
+            : level.sprinkleCount.Count > 0 ? level.sprinkleCount[0].baseAngle : Vector3.Zero;
         if (blueprint.IsSliceLevel)
         {
             plan = IdealCuts.Find(blueprint);
-            blueprint.TurnBase(level.pokeCount.Count > 0 ? level.pokeCount[^1].baseAngle : level.sliceCount[^1].baseAngle);
+            blueprint.TurnBase(lastAngle);
             picture.AddPieces(plan.Pieces);
         }
         else
         {
-            if (level.pokeCount.Count > 0) blueprint.TurnBase(level.pokeCount[^1].baseAngle);
+            blueprint.TurnBase(lastAngle);
             picture.AddPieces(PieceSet.Uncut(blueprint));
+        }
+        if (level.pokeCount.Count > 0)
+        {
             foreach (var point in blueprint.PokeScorer?.referencePoints ?? []) picture.AddHole(point.Position);
             if (blueprint.Level.stick?.drawShape is { } shape)
                 foreach (var helper in blueprint.Helpers) AddCurve(picture, shape, helper.Position);
+        }
+        if (level.sprinkleCount.Count > 0)
+        {
+            var colours = level.sprinkle?.createsparkle?.SprinkleMat.Select(m => m.Color).ToList() ?? [];
+            foreach (var spot in blueprint.SprinkleScorer?.referencePoints ?? []) picture.AddSprinkles(spot.Position, colours);
         }
         picture.AddObstacles();
         return new Made(sceneName, picture.Draw(), plan);
