@@ -71,22 +71,24 @@ sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>One node's mesh with its material, under the matrices already set.</summary>
-    public void DrawNode(Node node)
+    void DrawNode(Node node) => DrawNode(node, node.LocalToWorldMatrix, 1f);
+
+    /// <summary>One node's mesh with its material darkened by the shade, placed by the matrix, under the view already set.</summary>
+    public void DrawNode(Node node, Matrix4x4 toWorld, float shade)
     {
         if (node.GetComponent<MeshRenderer>() is not { Enabled: true, SharedMaterial: { } look }) return;
         if (node.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) return;
         var parts = meshes.Get(filter, mesh);
         if (parts.Count == 0) return;
-        Apply(look);
-        var transform = Matrix4x4.Transpose(node.LocalToWorldMatrix);
+        Apply(look, shade);
+        var transform = Matrix4x4.Transpose(toWorld);
         for (int i = 0; i < parts.Count; i++) Raylib.DrawMesh(parts[i], material, transform);
     }
 
-    void Apply(EngineMaterial look)
+    void Apply(EngineMaterial look, float shade)
     {
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo.Color = RaylibColor.From(look.Color);
+        albedo.Color = RaylibColor.From(look.Color, shade);
         var texture = textures.Get(look.Texture);
         albedo.Texture = texture.Id != 0 ? texture : white;
     }

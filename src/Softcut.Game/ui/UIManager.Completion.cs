@@ -75,7 +75,8 @@ public sealed partial class UIManager
     {
         foreach (var star in completionStars) star.SetActive(false);
         PopStars(progressController!.LitStars());
-        compareRightResultView?.Show(LevelManager.instance is { Node.IsDestroyed: false } level ? level.baseTransform : null);
+        var level = LevelManager.instance is { Node.IsDestroyed: false } current ? current : null;
+        compareRightResultView?.Show(level?.baseTransform, level?.sprinkle?.createsparkle?.parent);
     }
 
     // The bar may not have caught up with the last action (a curve of holes never reports its
