@@ -1,81 +1,12 @@
-using System.Diagnostics;
-using System.Text.Json;
-using Softcut.Desktop;
+using Softcut.Bench.Frame;
 using Softcut.Desktop.Window;
 using Softcut.Engine.SceneFiles;
-using Softcut.Engine.Meshes;
-using Softcut.Engine.Rendering;
-using Softcut.Engine.Runtime;
-using Softcut.Tests.Desktop;
-using Softcut.Tests.Engine;
 
-// Frame times of the window drawing a level whose block of about 10k triangles was just cut
-// in two and pulled apart: steady frames, and frames in which a cut makes the pieces upload anew.
-// One JSON line per measurement. Needs a display (Xvfb will do).
-const int TargetTriangles = 10_000;
-const int WarmUpFrames = 120;
-const int SteadyFrames = 600;
-const int CutFrames = 60;
-
+// Frame times and allocation of the window: a freshly cut block (CutBlockFrames), then whole
+// levels played from their saved solutions (LevelFrames). Level names as arguments pick the
+// levels; "--levels-only" skips the cut block. One JSON line per measurement. Needs a display
+// (Xvfb will do, with a screen of at least 1080x1920 for the levels).
 var content = JsonSceneSource.FindContentRoot();
 var settings = DesktopSettings.Load(content);
-int segments = SegmentsFor(TargetTriangles);
-using var host = new GameHost(new HostOptions { Scenes = new TestScenes().Add(DemoScene.Name, s => DemoScene.Build(s, cutApart: true, blockSegments: segments)) });
-host.Boot();
-
-using var window = GameWindow.Open(settings, dataFolder: null, (540, 960));
-Raylib_cs.Raylib.SetTargetFPS(0);
-using var session = new DesktopSession(host, content, settings);
-var pieces = host.Scenes.ActiveScene!.AllNodes().Where(n => n.Tag == "Sliceable").Select(n => n.GetComponent<MeshFilter>()!).ToList();
-int triangles = pieces.Sum(p => p.SharedMesh!.IndexCount / 3);
-
-for (int i = 0; i < WarmUpFrames; i++) Frame();
-Print("steady", Run(SteadyFrames, () => { }));
-// A cut replaces both pieces' meshes; the same geometry again costs the same upload.
-Print("cut_every_frame", Run(CutFrames, () =>
-{
-    foreach (var piece in pieces) piece.SharedMesh = piece.SharedMesh!.Clone();
-}));
-
-void Frame()
-{
-    session.Step();
-    session.Draw();
-}
-
-(double[] Millis, long Bytes) Run(int frames, Action beforeFrame)
-{
-    var millis = new double[frames];
-    long bytes = 0;
-    for (int i = 0; i < frames; i++)
-    {
-        beforeFrame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        Frame();
-        millis[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
-    }
-    Array.Sort(millis);
-    return (millis, bytes);
-}
-
-void Print(string name, (double[] Millis, long Bytes) run) => Console.WriteLine(JsonSerializer.Serialize(new
-{
-    bench = "frame",
-    frames = name,
-    triangles,
-    size = "540x960",
-    median_ms = Math.Round(run.Millis[run.Millis.Length / 2], 3),
-    p95_ms = Math.Round(run.Millis[(int)(run.Millis.Length * 0.95)], 3),
-    worst_ms = Math.Round(run.Millis[^1], 3),
-    bytes_per_frame = Math.Round(run.Bytes / (double)run.Millis.Length, 1),
-    count = run.Millis.Length,
-}));
-
-static int SegmentsFor(int target)
-{
-    int segments = 2;
-    while (MeshShapes.RoundedBox(new System.Numerics.Vector3(1.8f), 0.25f, segments).IndexCount / 3 < target) segments += 2;
-    return segments;
-}
+if (!args.Contains("--levels-only")) CutBlockFrames.Run(content, settings);
+LevelFrames.Run(content, settings, args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList());

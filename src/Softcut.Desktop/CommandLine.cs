@@ -41,8 +41,9 @@ sealed class CommandLine
         HelpName = "WxH",
         CustomParser = ParseSize,
     };
+    static readonly Option<bool> ReplayOption = new("--replay") { Description = "also replay every level's saved solution and report those that no longer win" };
     static readonly Option<string> ContentOption = new("--content") { Description = "the content folder to work on (default: the game's own)", HelpName = "DIR" };
-    static readonly Option<bool> VerboseOption = new("--verbose") { Description = "show the debug log on the console too (it always goes to softcut.log)" };
+    static readonly Option<bool> VerboseOption = new("--verbose") { Description = "show the debug log on the console (the window always writes it to softcut.log)" };
     static readonly Option<bool> HelpOption = new("--help", "-h") { Description = "show this help" };
 
     static readonly (Option Option, CommandKind Kind)[] Commands =
@@ -60,6 +61,7 @@ sealed class CommandLine
         (MaxSecondsOption, [CommandKind.Headless]),
         (FramesOption, [CommandKind.Screenshot, CommandKind.Play]),
         (SizeOption, [CommandKind.Screenshot]),
+        (ReplayOption, [CommandKind.Validate]),
         (ContentOption, [CommandKind.Headless, CommandKind.Screenshot, CommandKind.Validate, CommandKind.MakeReferences, CommandKind.Solve]),
     ];
 
@@ -76,6 +78,7 @@ sealed class CommandLine
     public string? Screenshot { get; private init; }
     public (int Width, int Height)? Size { get; private init; }
     public bool Verbose { get; private init; }
+    public bool Replay { get; private init; }
 
     /// <summary>One line, "softcut: OPTION: what is wrong", when the command line cannot be run; else null.</summary>
     public string? Error { get; private init; }
@@ -85,14 +88,14 @@ sealed class CommandLine
         var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.GetValue(HelpOption)) return new CommandLine { Command = CommandKind.Help };
         var error = FirstError(result);
-        if (error != null) return new CommandLine { Error = "softcut: " + error };
+        if (error != null) return Failed(error);
 
         var chosen = Commands.Where(c => Given(result, c.Option)).ToList();
         if (chosen.Count > 1) return Failed($"{chosen[0].Option.Name}: cannot be combined with {chosen[1].Option.Name}; pick one command");
         var command = chosen.Count == 1 ? chosen[0].Kind : CommandKind.Play;
         foreach (var (option, usedBy) in Options)
             if (Given(result, option) && !usedBy.Contains(command))
-                return Failed($"{option.Name}: {Belonging(usedBy)}{(command == CommandKind.Play ? "" : $", not with {NameOf(command)}")}");
+                return Failed($"{option.Name}: only {With(usedBy)}{(command == CommandKind.Play ? "" : $", not with {NameOf(command)}")}");
         if (command is CommandKind.Headless or CommandKind.Screenshot && result.GetValue(SceneOption) == null)
             return Failed($"{NameOf(command)}: needs --scene NAME (softcut --help lists the options)");
 
@@ -109,6 +112,7 @@ sealed class CommandLine
             Screenshot = result.GetValue(ScreenshotOption),
             Size = Given(result, SizeOption) ? result.GetValue(SizeOption) : null,
             Verbose = result.GetValue(VerboseOption),
+            Replay = result.GetValue(ReplayOption),
         };
     }
 
@@ -122,7 +126,7 @@ sealed class CommandLine
         foreach (var (option, _) in Commands) Line(text, option, "");
         text.AppendLine();
         text.AppendLine("Options:");
-        foreach (var (option, usedBy) in Options) Line(text, option, $"; {Belonging(usedBy)[5..]}");
+        foreach (var (option, usedBy) in Options) Line(text, option, $"; {With(usedBy)}");
         Line(text, VerboseOption, "");
         Line(text, HelpOption, "");
         text.AppendLine();
@@ -130,11 +134,11 @@ sealed class CommandLine
         return text.ToString();
     }
 
-    static void Line(StringBuilder text, Option option, string belonging)
+    static void Line(StringBuilder text, Option option, string users)
     {
         var names = string.Join(", ", option.Aliases.Reverse().Append(option.Name));
         var usage = option.HelpName == null ? names : $"{names} {option.HelpName}";
-        text.AppendLine(CultureInfo.InvariantCulture, $"  {usage,-24} {option.Description}{belonging}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  {usage,-24} {option.Description}{users}");
     }
 
     static RootCommand BuildRoot()
@@ -172,8 +176,8 @@ sealed class CommandLine
 
     static CommandLine Failed(string message) => new() { Error = "softcut: " + message };
 
-    static string Belonging(CommandKind[] usedBy) =>
-        "only with " + string.Join(" or ", usedBy.Select(k => k == CommandKind.Play ? "the window" : NameOf(k)));
+    static string With(CommandKind[] usedBy) =>
+        "with " + string.Join(" or ", usedBy.Select(k => k == CommandKind.Play ? "the window" : NameOf(k)));
 
     static string NameOf(CommandKind kind) => Commands.First(c => c.Kind == kind).Option.Name;
 

@@ -23,11 +23,11 @@ static class CommandRunner
             return options.Command switch
             {
                 CommandKind.Help => Print(CommandLine.Help()),
-                CommandKind.Validate => ValidateCommand.Run(options.Content),
+                CommandKind.Validate => ValidateCommand.Run(options.Content, options.Replay),
                 CommandKind.MakeReferences => ReferencesCommand.Run(options.Content),
                 CommandKind.Solve => SolveCommand.Run(options.Solve!, options.Content),
-                CommandKind.Headless => HeadlessCommand.Run(options.Scene!, options.Input, options.Seed, options.MaxSeconds, options.Content),
-                CommandKind.Screenshot => ScreenshotCommand.Run(options.Screenshot!, options.Scene!, options.Input, options.Frames, options.Size, options.Seed, options.Content),
+                CommandKind.Headless => HeadlessCommand.Run(options.Scene!, options.Input, options.Seed, options.MaxSeconds, options.Content, options.Verbose),
+                CommandKind.Screenshot => ScreenshotCommand.Run(options.Screenshot!, options.Scene!, options.Input, options.Frames, options.Size, options.Seed, options.Content, options.Verbose),
                 _ => StartCommand.Run(options.Frames, options.Verbose),
             };
         }

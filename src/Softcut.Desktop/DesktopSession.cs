@@ -2,6 +2,7 @@ using Raylib_cs;
 using Softcut.Desktop.Audio;
 using Softcut.Desktop.Haptics;
 using Softcut.Desktop.Input;
+using Softcut.Desktop.Interface;
 using Softcut.Desktop.Rendering;
 using Softcut.Desktop.Window;
 using Softcut.Engine.Input;
@@ -24,13 +25,14 @@ sealed class DesktopSession : IDisposable
     readonly SoundOutput sound;
     readonly HapticOutput haptics;
 
-    public DesktopSession(GameHost host, string contentRoot, DesktopSettings settings, IPointerSource? scriptedPointer = null)
+    /// <param name="font">The interface font rasterised while the window opened, if it was.</param>
+    public DesktopSession(GameHost host, string contentRoot, DesktopSettings settings, IPointerSource? scriptedPointer = null, FontAtlas? font = null)
     {
         this.host = host;
         var ui = host.Interface ?? UiSystem.Install(host);
         ui.TextInput = typing;
         host.Input.Source = scriptedPointer ?? DesktopPointer.Create(host, settings);
-        renderer = new FrameRenderer(contentRoot, settings, host.Log);
+        renderer = new FrameRenderer(contentRoot, settings, host.Log, font);
         sound = new SoundOutput(contentRoot, host.Log);
         haptics = new HapticOutput(host);
         host.Addresses.Opening += OpenAddress;

@@ -10,7 +10,7 @@ static class Screenshot
     public static void Take(GameHost host, string contentRoot, DesktopSettings settings, (int Width, int Height) size,
         int frames, string file, IPointerSource? input)
     {
-        using var window = GameWindow.Open(settings, dataFolder: null, size);
+        using var window = GameWindow.Open(settings.Window, dataFolder: null, size);
         // As fast as the machine draws: the game's time is its fixed step, not the clock.
         Raylib_cs.Raylib.SetTargetFPS(0);
         using var session = new DesktopSession(host, contentRoot, settings, input ?? new NoPointer());

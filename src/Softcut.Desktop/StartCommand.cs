@@ -1,3 +1,4 @@
+using Softcut.Desktop.Interface;
 using Softcut.Desktop.Window;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Storage;
@@ -18,21 +19,36 @@ static class StartCommand
     public static int Run(int? frames, bool verbose)
     {
         var content = ContentRoot.Resolve();
-        var settings = DesktopSettings.Load(content);
+        var windowValues = DesktopSettings.LoadWindow(content) ?? DesktopSettings.Load(content).Window;
         DisplayCheck.Require();
         var dataFolder = DataFolder();
         using var logFile = new DebugLogFile(dataFolder, verbose);
         var notices = new PlayerNotices();
-        var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), logFile.Write, notices.Show);
-        using var window = GameWindow.Open(settings, dataFolder, log: logFile.Write);
-        using var host = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount,
-            screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight(), playerDataFolder: dataFolder, notices: notices);
-        foreach (var line in host.Log.Lines) logFile.Write(line);
-        host.Log.LineWritten += logFile.Write;
-        using var session = new DesktopSession(host, content, settings);
+        // The store, the scenes and the start scene need no window: they get ready while it opens
+        // (at the size it asks for; the session gives the host the size it got).
+        var booting = Task.Run(() =>
+        {
+            var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), logFile.Write, notices.Show);
+            var booted = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount,
+                screenWidth: windowValues.Width, screenHeight: windowValues.Height, playerDataFolder: dataFolder, notices: notices);
+            foreach (var line in booted.Log.Lines) logFile.Write(line);
+            booted.Log.LineWritten += logFile.Write;
+            booted.Boot();
+            return booted;
+        });
+        // So are the rest of the window's settings and the interface font, rasterised for a display
+        // of ordinary density (the session rasterises it again for any other).
+        var preparing = Task.Run(() =>
+        {
+            var loaded = DesktopSettings.Load(content);
+            return (Settings: loaded, Font: UiFont.Prepare(content, loaded.Font, displayScale: 1f));
+        });
+        using var window = GameWindow.Open(windowValues, dataFolder, log: logFile.Write);
+        var (settings, font) = preparing.GetAwaiter().GetResult();
+        using var host = booting.GetAwaiter().GetResult();
+        using var session = new DesktopSession(host, content, settings, font: font);
         window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
-        host.Boot();
 
         float behind = 0f;
         float step = host.Time.FixedStep;

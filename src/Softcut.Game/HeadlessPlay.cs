@@ -37,7 +37,7 @@ public sealed class HeadlessPlay : IDisposable
         try
         {
             Host.Boot();
-            LevelLauncher.Show(Host, buildIndex, sceneName);
+            Shown = LevelLauncher.Show(Host, buildIndex, sceneName);
         }
         catch
         {
@@ -49,6 +49,9 @@ public sealed class HeadlessPlay : IDisposable
         gm.LevelFailureReported += () => Outcome = "failed";
         ScriptStart = Host.Time.FrameCount;
     }
+
+    /// <summary>Whether the level came on screen with its sequencer; a scene without one never does.</summary>
+    public bool Shown { get; }
 
     public bool Finished => Outcome != "none";
 

@@ -7,8 +7,10 @@ namespace Softcut.Desktop.Audio;
 
 /// <summary>
 /// Plays the scene's audio sources through the sound device. Each source gets its own alias of
-/// the clip's sound, so that the pooled players can sound the same clip at once. With no device
-/// everything stays silent and the log says so once; the sources keep their game-time state.
+/// the clip's sound, so that the pooled players can sound the same clip at once. The device opens
+/// beside the first frames, which do not wait for it; a sound started before it is open is heard
+/// once it is. With no device everything stays silent and the log says so once; the sources keep
+/// their game-time state.
 /// </summary>
 sealed class SoundOutput : IDisposable
 {
@@ -21,7 +23,8 @@ sealed class SoundOutput : IDisposable
 
     readonly string contentRoot;
     readonly DebugLog log;
-    readonly bool ready;
+    readonly Task<bool> opening;
+    bool ready, silent;
     readonly Dictionary<string, Sound> clips = new();
     readonly Dictionary<AudioSource, Player> players = new();
 
@@ -29,18 +32,20 @@ sealed class SoundOutput : IDisposable
     {
         this.contentRoot = contentRoot;
         this.log = log;
-        // The device search's own warnings are noise: the log line below says what matters.
-        AlsaErrors.Silence();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Write("No audio device: the game runs silent");
+        opening = Task.Run(() =>
+        {
+            // The device search's own warnings are noise: the log line in Opened says what matters.
+            AlsaErrors.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            return (bool)Raylib.IsAudioDeviceReady();
+        });
     }
 
     public void Update(GameHost host)
     {
-        if (!ready) return;
+        if (!ready && !Opened()) return;
         if (host.Scenes.ActiveScene is { } active) Visit(active.Roots);
         Visit(host.Scenes.Persistent.Roots);
         foreach (var (source, player) in players)
@@ -96,6 +101,15 @@ sealed class SoundOutput : IDisposable
         Raylib.PlaySound(player.Sound);
     }
 
+    bool Opened()
+    {
+        if (silent || !opening.IsCompleted) return false;
+        ready = opening.Result;
+        silent = !ready;
+        if (silent) log.Write("No audio device: the game runs silent");
+        return ready;
+    }
+
     Sound Clip(AudioClip clip)
     {
         if (clips.TryGetValue(clip.Path, out var sound)) return sound;
@@ -118,6 +132,6 @@ sealed class SoundOutput : IDisposable
         players.Clear();
         foreach (var sound in clips.Values) Raylib.UnloadSound(sound);
         clips.Clear();
-        if (ready) Raylib.CloseAudioDevice();
+        if (opening.GetAwaiter().GetResult()) Raylib.CloseAudioDevice();
     }
 }

@@ -32,7 +32,8 @@ sealed unsafe class UiFont : IDisposable
         this.displayScale = displayScale;
     }
 
-    public static UiFont Load(string contentRoot, DesktopSettings.FontValues values, float displayScale, DebugLog log)
+    /// <param name="prepared">The atlas rasterised beforehand (<see cref="Prepare"/>), used when it has the size this display needs.</param>
+    public static UiFont Load(string contentRoot, DesktopSettings.FontValues values, float displayScale, DebugLog log, FontAtlas? prepared = null)
     {
         var path = Path.Combine(contentRoot, values.File);
         if (!File.Exists(path))
@@ -41,9 +42,29 @@ sealed unsafe class UiFont : IDisposable
             return new UiFont(null, displayScale) { font = Raylib.GetFontDefault() };
         }
         var uiFont = new UiFont(path, displayScale);
-        uiFont.Rasterise(values.AtlasSize);
+        if (prepared != null && prepared.Pixels == Pixels(values.AtlasSize, displayScale))
+        {
+            uiFont.rasterSize = RasterSize(values.AtlasSize);
+            uiFont.font = prepared.Upload();
+        }
+        else
+        {
+            prepared?.Discard();
+            uiFont.Rasterise(values.AtlasSize);
+        }
         return uiFont;
     }
+
+    /// <summary>Rasterises the font for a display of that scale, on any thread, for <see cref="Load"/>; null when there is no font file.</summary>
+    public static FontAtlas? Prepare(string contentRoot, DesktopSettings.FontValues values, float displayScale)
+    {
+        var path = Path.Combine(contentRoot, values.File);
+        return File.Exists(path) ? FontAtlas.Rasterise(path, Pixels(values.AtlasSize, displayScale), Codepoints) : null;
+    }
+
+    static int RasterSize(float size) => (int)MathF.Ceiling(size / SizeStep) * SizeStep;
+
+    static int Pixels(float size, float displayScale) => (int)MathF.Ceiling(RasterSize(size) * displayScale);
 
     public Vector2 Measure(string text, float size)
     {
@@ -66,10 +87,8 @@ sealed unsafe class UiFont : IDisposable
     void Rasterise(float size)
     {
         if (rasterSize > 0) Raylib.UnloadFont(font);
-        rasterSize = (int)MathF.Ceiling(size / SizeStep) * SizeStep;
-        font = Raylib.LoadFontEx(path!, (int)MathF.Ceiling(rasterSize * displayScale), Codepoints, Codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        rasterSize = RasterSize(size);
+        font = FontAtlas.Rasterise(path!, Pixels(size, displayScale), Codepoints).Upload();
     }
 
     byte[] Encode(string text)

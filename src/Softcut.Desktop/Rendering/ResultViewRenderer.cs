@@ -79,7 +79,7 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(look));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
-        shader.SetViewPosition(eye);
+        shader.SetFrame(eye, target.Texture.Width, target.Texture.Height);
         // The edge is a few pixels wide however large the picture.
         float edge = EdgePixels * 2f * half / target.Texture.Width;
         DrawShown(view, turntable, edge);

@@ -16,8 +16,12 @@ sealed class TextureCache(string contentRoot, DebugLog log) : IDisposable
         var file = Path.Combine(contentRoot, texture.Path);
         if (File.Exists(file))
         {
-            loaded = Raylib.LoadTexture(file);
-            Raylib.GenTextureMipmaps(ref loaded);
+            var image = Raylib.LoadImage(file);
+            // Made on the CPU: some drivers make mipmaps only after compiling a shader for it, a
+            // tenth of a second on the first picture of a run.
+            Raylib.ImageMipmaps(ref image);
+            loaded = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
         }
         else log.Write($"Picture not found: {texture.Path}");

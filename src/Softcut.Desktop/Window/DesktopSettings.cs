@@ -9,6 +9,9 @@ sealed record DesktopSettings(
     DesktopSettings.FontValues Font,
     DesktopSettings.KeyboardValues Keyboard,
     DesktopSettings.LightingValues Lighting,
+    DesktopSettings.SurfaceValues Surfaces,
+    DesktopSettings.ShadowValues Shadows,
+    DesktopSettings.EffectValues Effects,
     DesktopSettings.ButtonValues Buttons,
     DesktopSettings.TextValues Text,
     DesktopSettings.CaretValues Caret)
@@ -26,10 +29,26 @@ sealed record DesktopSettings(
     /// </summary>
     public sealed record KeyboardValues(float DragPixelsPerFrame, float DragMinimumSeconds, int TapFrames);
 
-    public sealed record LightingValues(float[] Direction, string Light, string Ambient, string Ground, string Rim, float RimPower, float RimStrength)
+    /// <param name="HighlightKnee">Brightness from which highlights roll off towards white instead of clipping.</param>
+    public sealed record LightingValues(float[] Direction, string Light, string Ambient, string Ground, string Rim, float RimPower, float RimStrength, float HighlightKnee)
     {
         public Vector3 DirectionVector => Vector3.Normalize(new Vector3(Direction[0], Direction[1], Direction[2]));
     }
+
+    /// <summary>
+    /// The block's texture: DetailTexture repeats DetailScale times per world unit; a material
+    /// without an inner colour shows its cut faces in its colour mixed this far towards Cream.
+    /// </summary>
+    public sealed record SurfaceValues(string DetailTexture, float DetailScale, string Cream, float CreamMix);
+
+    /// <summary>
+    /// Soft round shadows on the base: Darkness right under a thing on the base, fading out by
+    /// FadeHeight above it; a shadow is Spread times the thing's footprint.
+    /// </summary>
+    public sealed record ShadowValues(float Darkness, float Spread, float FadeHeight);
+
+    /// <summary>The crumbs of a cut, the confetti of a win and the block's squash at the first cut.</summary>
+    public sealed record EffectValues(int CrumbsPerCut, float CrumbSeconds, int Confetti, float ConfettiSeconds, float SquashSeconds, float SquashDepth);
 
     /// <summary>Depths in reference pixels; shades multiply a button's colour, grey mixes it towards its own brightness.</summary>
     public sealed record ButtonValues(float ShadowDepth, float PressDepth, float ShadowShade, float DisabledGrey, float DisabledShade, float DisabledAlpha);
@@ -46,6 +65,25 @@ sealed record DesktopSettings(
         RespectNullableAnnotations = true,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
+
+    /// <summary>
+    /// The window's values alone, read without the serializer so that the window opens while the
+    /// rest loads; null when they cannot be read so (<see cref="Load"/> then says why).
+    /// </summary>
+    public static WindowValues? LoadWindow(string contentRoot)
+    {
+        try
+        {
+            using var document = WindowFileReader.Parse(Path.Combine(contentRoot, FileName));
+            var w = document.RootElement.Get("window");
+            return new WindowValues(w.Get("title").GetString() ?? throw new FormatException("title"), w.Get("width").GetInt32(), w.Get("height").GetInt32(),
+                w.Get("minWidth").GetInt32(), w.Get("minHeight").GetInt32(), w.Get("framesPerSecond").GetInt32(), w.Get("multisampling").GetBoolean());
+        }
+        catch (Exception e) when (WindowFileReader.IsBadFile(e))
+        {
+            return null;
+        }
+    }
 
     /// <summary>Reads the settings; a <see cref="UserError"/> naming the file and the field when they cannot be used.</summary>
     public static DesktopSettings Load(string contentRoot)

@@ -27,9 +27,8 @@ sealed class GameWindow : IDisposable
     /// else at the default size; the player's window is fitted to the monitor it opens on.
     /// </summary>
     /// <param name="log">Gets what goes wrong with the saved placement; the console when null.</param>
-    public static GameWindow Open(DesktopSettings settings, string? dataFolder, (int Width, int Height)? size = null, Action<string>? log = null)
+    public static GameWindow Open(DesktopSettings.WindowValues values, string? dataFolder, (int Width, int Height)? size = null, Action<string>? log = null)
     {
-        var values = settings.Window;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (values.FramesPerSecond > 0) flags |= ConfigFlags.VSyncHint;
         if (values.Multisampling) flags |= ConfigFlags.Msaa4xHint;

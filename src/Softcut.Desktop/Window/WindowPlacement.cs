@@ -15,10 +15,12 @@ sealed record WindowPlacement(int X, int Y, int Width, int Height)
     {
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(Path.Combine(dataFolder, FileName)));
+            using var document = WindowFileReader.Parse(Path.Combine(dataFolder, FileName));
+            var root = document.RootElement;
+            var placement = new WindowPlacement(root.Get("X").GetInt32(), root.Get("Y").GetInt32(), root.Get("Width").GetInt32(), root.Get("Height").GetInt32());
             return placement is { Width: > 0, Height: > 0 } ? placement : null;
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e) when (WindowFileReader.IsBadFile(e))
         {
             return null;
         }

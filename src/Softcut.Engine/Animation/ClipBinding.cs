@@ -133,9 +133,10 @@ sealed class ClipBinding
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (MethodCalls.FindOperation(c.GetType(), e.Function) == null) continue;
+            if (MethodCalls.Operation(c.GetType(), e.Function) is not { } call) continue;
             received = true;
-            host.Guard(c, $"animation event {e.Function}", () => MethodCalls.Invoke(c, e.Function));
+            try { call(c); }
+            catch (Exception fault) { host.ReportException(c, $"animation event {e.Function}", fault); }
         }
         if (!received) host.Log.Write($"Animation '{clip.Name}' on '{root.Path}': no component has an operation '{e.Function}'");
     }

@@ -4,7 +4,11 @@ using Softcut.Engine.Scenes;
 namespace Softcut.Engine.Events;
 
 /// <summary>One binding of a scene event: an operation, by name, of a component in the scene.</summary>
-public sealed record SceneEventBinding(Component Target, string Method);
+public sealed record SceneEventBinding(Component Target, string Method)
+{
+    /// <summary>The operation, resolved when the binding is made.</summary>
+    internal Action<Component> Call { get; init; } = null!;
+}
 
 /// <summary>
 /// A list of no-argument callbacks attached in the scene; the code only invokes it.
@@ -21,8 +25,7 @@ public sealed class SceneEvent
 
     public void AddBinding(Component target, string method)
     {
-        MethodCalls.RequireOperation(target, method);
-        bindings.Add(new SceneEventBinding(target, method));
+        bindings.Add(new SceneEventBinding(target, method) { Call = MethodCalls.RequireOperation(target, method) });
     }
 
     /// <summary>A listener added from code (tests, tools); runs after the scene's bindings.</summary>
@@ -35,7 +38,7 @@ public sealed class SceneEvent
         {
             var b = bindings[i];
             if (b.Target.Destroyed) continue;
-            try { MethodCalls.Invoke(b.Target, b.Method); }
+            try { b.Call(b.Target); }
             catch (Exception e) { if (!Reported(b.Target, b.Method, e)) throw; }
         }
         for (int i = 0; i < listeners.Count; i++)

@@ -14,6 +14,7 @@ public sealed class DelayedCalls
     {
         public required Component Target;
         public required string Method;
+        public required Action<Component> Call;
         public required float DueTime;
         public bool Cancelled;
     }
@@ -22,8 +23,8 @@ public sealed class DelayedCalls
 
     public void Schedule(Component target, string method, float delay)
     {
-        MethodCalls.RequireOperation(target, method);
-        entries.Add(new Entry { Target = target, Method = method, DueTime = host.Time.Time + Math.Max(0f, delay) });
+        var call = MethodCalls.RequireOperation(target, method);
+        entries.Add(new Entry { Target = target, Method = method, Call = call, DueTime = host.Time.Time + Math.Max(0f, delay) });
     }
 
     public void Cancel(Component target, string method)
@@ -57,7 +58,8 @@ public sealed class DelayedCalls
         {
             // A delayed call on an inactive or destroyed component does not run.
             if (e.Target.Destroyed || !e.Target.Node.ActiveInHierarchy) continue;
-            host.Guard(e.Target, e.Method, () => MethodCalls.Invoke(e.Target, e.Method));
+            try { e.Call(e.Target); }
+            catch (Exception fault) { host.ReportException(e.Target, e.Method, fault); }
         }
     }
 }

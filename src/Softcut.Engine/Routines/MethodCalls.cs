@@ -1,42 +1,35 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using Softcut.Engine.Scenes;
 
 namespace Softcut.Engine.Routines;
 
-/// <summary>Calls a component's operation by its name, as scene bindings and delayed calls do.</summary>
+/// <summary>
+/// Calls a component's operation by its name, as scene bindings, delayed calls and animation
+/// events do. Each name is looked up once per component type and kept, the parameterless
+/// operations as compiled calls, so that a call on the frame loop neither reflects nor allocates.
+/// </summary>
 public static class MethodCalls
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static MethodInfo? FindOperation(Type type, string name, int argumentCount = 0)
-    {
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length == argumentCount && !m.IsGenericMethod) return m;
-        return null;
-    }
+    static readonly ConcurrentDictionary<(Type Type, string Name, int Arguments), MethodInfo?> methods = new();
+    static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> operations = new();
 
-    public static void RequireOperation(Component target, string name)
-    {
-        if (FindOperation(target.GetType(), name) == null)
-            throw new MissingMethodException($"{target.GetType().Name} has no operation '{name}' without arguments");
-    }
+    public static MethodInfo? FindOperation(Type type, string name, int argumentCount = 0) =>
+        methods.GetOrAdd((type, name, argumentCount), static key => Search(key.Type, key.Name, key.Arguments));
 
-    public static object? Invoke(Component target, string name)
-    {
-        var m = FindOperation(target.GetType(), name) ??
+    /// <summary>The parameterless operation of that name as a call on any component of the type; null when there is none.</summary>
+    public static Action<Component>? Operation(Type type, string name) =>
+        operations.GetOrAdd((type, name), static key => Compile(key.Type, key.Name));
+
+    public static Action<Component> RequireOperation(Component target, string name) =>
+        Operation(target.GetType(), name) ??
             throw new MissingMethodException($"{target.GetType().Name} has no operation '{name}' without arguments");
-        try
-        {
-            return m.Invoke(target, null);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
-            throw;
-        }
-    }
+
+    public static void Invoke(Component target, string name) => RequireOperation(target, name)(target);
 
     public static IEnumerator InvokeRoutine(Component target, string name, object? argument)
     {
@@ -44,5 +37,22 @@ public static class MethodCalls
             throw new MissingMethodException($"{target.GetType().Name} has no routine '{name}'");
         var result = m.Invoke(target, argument == null ? null : new[] { argument });
         return result as IEnumerator ?? throw new InvalidOperationException($"{target.GetType().Name}.{name} is not a timed routine");
+    }
+
+    static MethodInfo? Search(Type type, string name, int argumentCount)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.GetParameters().Length == argumentCount && !m.IsGenericMethod) return m;
+        return null;
+    }
+
+    // A call compiled from the method, whatever it returns; the result, if any, is dropped.
+    static Action<Component>? Compile(Type type, string name)
+    {
+        if (FindOperation(type, name) is not { } method) return null;
+        var component = Expression.Parameter(typeof(Component), "component");
+        var call = Expression.Call(Expression.Convert(component, type), method);
+        return Expression.Lambda<Action<Component>>(call, component).Compile();
     }
 }

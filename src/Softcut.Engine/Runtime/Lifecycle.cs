@@ -1,4 +1,5 @@
 using Softcut.Engine.Scenes;
+using static Softcut.Engine.Scenes.ComponentLifeStage;
 
 namespace Softcut.Engine.Runtime;
 
@@ -43,26 +44,28 @@ public sealed class Lifecycle
         for (int i = 0; i < components.Count; i++) Wake(components[i]);
     }
 
+    // Each stage is taken before its call, so that a call which wakes or puts to sleep the same
+    // component again finds it already there.
     void Wake(Component c)
     {
-        if (c.Destroyed) return;
-        if (!c.Awoken)
+        if (c.LifeStage == Created)
         {
-            c.Awoken = true;
+            c.MoveTo(Awake);
             host.Guard(c, "Awake", c.Awake);
         }
-        if (c.Enabled && !c.EnabledCalled && c.Node.ActiveInHierarchy)
+        if (c.LifeStage is Awake or Disabled && c.Enabled && c.Node.ActiveInHierarchy)
         {
-            c.EnabledCalled = true;
+            bool started = c.LifeStage == Disabled;
+            c.MoveTo(started ? Running : Enabled);
             host.Guard(c, "OnEnable", c.OnEnable);
-            if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!started && !pendingStart.Contains(c)) pendingStart.Add(c);
         }
     }
 
     void Sleep(Component c)
     {
-        if (!c.EnabledCalled) return;
-        c.EnabledCalled = false;
+        if (c.LifeStage is not (Enabled or Running)) return;
+        c.MoveTo(c.LifeStage == Running ? Disabled : Awake);
         host.Guard(c, "OnDisable", c.OnDisable);
     }
 
@@ -93,9 +96,8 @@ public sealed class Lifecycle
             pendingStart.Clear();
             foreach (var c in startBatch)
             {
-                if (c.Started || c.Destroyed) continue;
-                if (!c.IsActiveAndEnabled) { continue; }
-                c.Started = true;
+                if (c.LifeStage != Enabled || !c.IsActiveAndEnabled) continue;
+                c.MoveTo(Running);
                 host.Guard(c, "Start", c.Start);
             }
         }
@@ -107,7 +109,7 @@ public sealed class Lifecycle
         for (int i = 0; i < updateList.Count; i++)
         {
             var c = updateList[i];
-            if (!c.IsActiveAndEnabled || !c.Started) continue;
+            if (c.LifeStage != Running || !c.IsActiveAndEnabled) continue;
             // Called directly, not through a delegate: a frame must not allocate.
             try
             {
@@ -167,12 +169,18 @@ public sealed class Lifecycle
     void DestroyNow(Component c)
     {
         if (c.Destroyed) return;
+        End(c);
+        c.Node.DetachComponent(c);
+    }
+
+    // OnDisable and OnDestroy for a component that woke, then nothing of it runs again.
+    void End(Component c)
+    {
         Sleep(c);
-        if (c.Awoken) host.Guard(c, "OnDestroy", c.OnDestroy);
-        c.Destroyed = true;
+        if (c.LifeStage is not (Created or Destroyed)) host.Guard(c, "OnDestroy", c.OnDestroy);
+        if (!c.Destroyed) c.MoveTo(Destroyed);
         host.Routines.StopAll(c);
         host.DelayedCalls.CancelAll(c);
-        c.Node.DetachComponent(c);
     }
 
     void DestroyNow(Node node)
@@ -180,14 +188,7 @@ public sealed class Lifecycle
         if (node.IsDestroyed) return;
         var all = node.SelfAndDescendants().ToList();
         foreach (var n in all)
-            foreach (var c in n.Components.ToList())
-            {
-                Sleep(c);
-                if (c.Awoken && !c.Destroyed) host.Guard(c, "OnDestroy", c.OnDestroy);
-                c.Destroyed = true;
-                host.Routines.StopAll(c);
-                host.DelayedCalls.CancelAll(c);
-            }
+            foreach (var c in n.Components.ToList()) End(c);
         if (node.Parent != null) node.Parent.DetachChild(node);
         else node.Scene?.RemoveRoot(node);
         foreach (var n in all) n.IsDestroyed = true;
@@ -204,6 +205,6 @@ public sealed class Lifecycle
         foreach (var scene in host.Scenes.LoadedScenes().ToList())
             foreach (var node in scene.AllNodes().ToList())
                 foreach (var c in node.Components.ToList())
-                    if (c.Awoken && !c.Destroyed) host.Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
+                    if (c.LifeStage is not (Created or Destroyed)) host.Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
     }
 }

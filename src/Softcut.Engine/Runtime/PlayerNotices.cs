@@ -27,11 +27,8 @@ public sealed class PlayerNotices
         get { lock (gate) return shown.Count == 0 ? null : shown[^1]; }
     }
 
-    public event Action<string>? Posted;
-
     public void Show(string text)
     {
         lock (gate) shown.Add(text);
-        Posted?.Invoke(text);
     }
 }

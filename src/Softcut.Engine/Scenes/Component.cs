@@ -16,10 +16,9 @@ public abstract class Component
 
     public Node Node { get; internal set; } = null!;
 
-    internal bool Awoken;
-    internal bool Started;
-    internal bool EnabledCalled;
-    internal bool Destroyed;
+    public ComponentLifeStage LifeStage { get; private set; }
+
+    internal bool Destroyed => LifeStage == ComponentLifeStage.Destroyed;
 
     public GameHost Host => Node.Scene?.Host ?? throw new InvalidOperationException($"Component {GetType().Name} on '{Node.Name}' is not in a running scene");
 
@@ -33,6 +32,14 @@ public abstract class Component
             enabled = value;
             Node.Scene?.Host?.Lifecycle.OnComponentEnabledChanged(this);
         }
+    }
+
+    /// <summary>Moves the component to its next stage; a move the lifecycle does not allow is a fault.</summary>
+    internal void MoveTo(ComponentLifeStage next)
+    {
+        if (!ComponentLifeStages.Allows(LifeStage, next))
+            throw new InvalidOperationException($"{this} cannot go from {LifeStage} to {next}");
+        LifeStage = next;
     }
 
     /// <summary>Sets the flag without lifecycle calls: for components not yet alive (copies, loaders).</summary>

@@ -39,9 +39,6 @@ public sealed class EventLog
         }
     }
 
-    /// <summary>Lines that could not reach the file (full disk, folder in the way); they stay in <see cref="Lines"/>.</summary>
-    public int FailedWrites { get; private set; }
-
     void AppendToFile(string line)
     {
         try
@@ -53,9 +50,10 @@ public sealed class EventLog
             file.Write(Encoding.UTF8.GetBytes(line + "\n"));
             checkedEnd = true;
         }
+        // A full disk or a folder in the way loses the file's copy only: the line stays in Lines,
+        // and the next event looks at the file's end again.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            FailedWrites++;
             checkedEnd = false;
         }
     }

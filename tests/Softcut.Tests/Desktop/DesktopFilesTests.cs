@@ -1,3 +1,4 @@
+using Softcut.Desktop;
 using Softcut.Desktop.Window;
 using Softcut.Engine.SceneFiles;
 using Xunit;
@@ -16,6 +17,25 @@ public class DesktopFilesTests
         Assert.True(File.Exists(Path.Combine(content, settings.Font.File)), settings.Font.File);
         Assert.True(settings.Keyboard.TapFrames >= 1, "a tap must be held at least one frame to be seen");
         Assert.Equal((540, 960), (settings.Window.Width, settings.Window.Height));
+    }
+
+    [Fact]
+    public void The_window_values_read_before_the_window_opens_match_the_full_settings_and_a_broken_file_leaves_them_to_it()
+    {
+        var content = JsonSceneSource.FindContentRoot();
+        Assert.Equal(DesktopSettings.Load(content).Window, DesktopSettings.LoadWindow(content));
+
+        var folder = Directory.CreateTempSubdirectory("softcut-desktop-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, DesktopSettings.FileName), "{ \"window\": { \"title\": \"Softcut\", \"width\": 540 } }");
+            Assert.Null(DesktopSettings.LoadWindow(folder));
+            Assert.Throws<UserError>(() => DesktopSettings.Load(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Softcut.Engine.Meshes;
+using Softcut.Engine.Haptics;
 using Softcut.Engine.Physics;
 using Softcut.Engine.Rendering;
 using Softcut.Game.Progress;
@@ -24,19 +25,14 @@ public sealed class KnifeTests : IDisposable
         events.Watch(knife.OnGroundReached, "ground");
         events.Watch(knife.OnSliceCompleted, "completed");
         events.Watch(knife.OnEnemyHit, "enemy");
-        stroke.MoveToStartPosition();
-        level.Host.RunSeconds(1.1f);
+        level.BringIn(stroke.MoveToStartPosition);
     }
 
     public void Dispose() => level.Dispose();
 
     float KnifeX => knife.Node.Position.X;
 
-    void StrokeToTheEnd()
-    {
-        level.Tap();
-        Assert.True(level.Host.RunUntil(() => !knife.cutActive, 60 * 5), "the stroke never ended");
-    }
+    void StrokeToTheEnd() => level.TapThrough(() => knife.cutActive);
 
     [Fact]
     public void The_knife_slides_in_and_only_then_takes_input()
@@ -80,6 +76,7 @@ public sealed class KnifeTests : IDisposable
         int freeEmojis = Softcut.Game.Ui.EmojiManager.instance!.emojiPrefabs.Count;
         StrokeToTheEnd();
         Assert.Equal(["collided", "ground", "completed"], events.Entries);
+        Assert.Equal(float.NegativeInfinity, knife.MissedAt);
         // The contact cheers: emojis fly and the level's cutting sound plays.
         Assert.True(Softcut.Game.Ui.EmojiManager.instance.emojiPrefabs.Count < freeEmojis);
         var cutting = Softcut.Game.Ui.AudioManager.instance!.cuttingSFX;
@@ -117,7 +114,7 @@ public sealed class KnifeTests : IDisposable
     }
 
     [Fact]
-    public void A_stroke_beside_the_block_only_goes_down_and_up()
+    public void A_stroke_beside_the_block_only_goes_down_and_up_and_shows_a_miss_with_a_light_tick()
     {
         level.Play("drag 500 900 1000 900 1");
         level.Host.Find("Obstacle")!.SetActive(false);
@@ -126,6 +123,8 @@ public sealed class KnifeTests : IDisposable
         Assert.Equal(0, level.Level.activeSliceIndex);
         Assert.Equal(0, level.Level.sliceCount[0].completedSlice);
         Assert.Empty(level.Host.Find("Pieces")!.Children);
+        Assert.Equal(level.Host.Time.Time, knife.MissedAt, 1);
+        Assert.Equal(ImpactStrength.Light, level.Host.Haptics.Played[^1].Impact);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Softcut.Engine.Haptics;
 using Softcut.Engine.Physics;
 using Softcut.Engine.Scenes;
 using Softcut.Game.Tools;
@@ -21,19 +22,14 @@ public sealed class PokeTests : IDisposable
         events.Watch(stick.OnPokeCompleted, "completed");
         events.Watch(level.Find<DrawShape>("Stick/Shape").OnDrawComplete, "drawn");
         // A level that starts with poking: the scene brings the stick in.
-        poking.MoveTostartingPosition();
-        level.Host.RunSeconds(1.1f);
+        level.BringIn(poking.MoveTostartingPosition);
     }
 
     public void Dispose() => level.Dispose();
 
     IReadOnlyList<Node> Holes => level.Node("Holes").Children;
 
-    void PokeToTheEnd()
-    {
-        level.Tap();
-        Assert.True(level.Host.RunUntil(() => !stick.pokeActive, 60 * 5), "the stroke never ended");
-    }
+    void PokeToTheEnd() => level.TapThrough(() => stick.pokeActive);
 
     [Fact]
     public void Drags_move_the_stick_over_the_block_within_its_limits()
@@ -97,16 +93,14 @@ public sealed class PokeTests : IDisposable
         using var variant = new ToolLevel(Scenes.Poke.Replace("\"tools/stick\"", $"\"{template}\""));
         var s = variant.Find<StickMovement>("Stick");
         Assert.True(s.Needel || s.Heart);
-        variant.Find<StickPoking>("Stick").MoveTostartingPosition();
-        variant.Host.RunSeconds(1.1f);
-        variant.Tap();
-        Assert.True(variant.Host.RunUntil(() => !s.pokeActive, 60 * 5));
+        variant.BringIn(variant.Find<StickPoking>("Stick").MoveTostartingPosition);
+        variant.TapThrough(() => s.pokeActive);
         Assert.Single(s.pokePoints);
         Assert.Empty(variant.Host.Exceptions);
     }
 
     [Fact]
-    public void A_stroke_beside_the_block_records_nothing()
+    public void A_stroke_beside_the_block_records_nothing_and_shows_a_miss_with_a_light_tick()
     {
         level.Node("Base/Block").SetActive(false);
         PokeToTheEnd();
@@ -114,6 +108,8 @@ public sealed class PokeTests : IDisposable
         Assert.Empty(stick.pokePoints);
         Assert.Empty(Holes);
         Assert.Equal(0, level.Level.activePokeIndex);
+        Assert.Equal(level.Host.Time.Time, stick.MissedAt, 1);
+        Assert.Equal(ImpactStrength.Light, level.Host.Haptics.Played[^1].Impact);
     }
 
     [Fact]

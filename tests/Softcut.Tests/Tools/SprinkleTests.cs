@@ -14,19 +14,14 @@ public sealed class SprinkleTests : IDisposable
     {
         shaker = level.Find<SprinkleToolMovement>("Shaker");
         // A level that starts with sprinkling: the scene brings the shaker in.
-        shaker.MoveTostartingPosition();
-        level.Host.RunSeconds(1.1f);
+        level.BringIn(shaker.MoveTostartingPosition);
     }
 
     public void Dispose() => level.Dispose();
 
     List<Node> Sprinkles => level.Host.FindAllWithTag("Sprinkle");
 
-    void Burst()
-    {
-        level.Tap();
-        Assert.True(level.Host.RunUntil(() => !shaker.sprinkleActive, 60 * 2), "the burst never ended");
-    }
+    void Burst() => level.TapThrough(() => shaker.sprinkleActive, 60 * 2);
 
     [Fact]
     public void A_burst_falls_onto_the_block_and_comes_to_rest()

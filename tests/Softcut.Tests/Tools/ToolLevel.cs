@@ -61,6 +61,20 @@ sealed class ToolLevel : IDisposable
 
     public void Tap() => Play("tap 540 900");
 
+    /// <summary>Brings a tool into place as a level scene would, and waits until it takes input.</summary>
+    public void BringIn(Action moveToStart)
+    {
+        moveToStart();
+        Host.RunSeconds(1.1f);
+    }
+
+    /// <summary>Taps, then runs until the tool is free again: a stroke, or a burst, seen through.</summary>
+    public void TapThrough(Func<bool> busy, int maxFrames = 60 * 5)
+    {
+        Tap();
+        Assert.True(Host.RunUntil(() => !busy(), maxFrames), "the tool never came free");
+    }
+
     public void Dispose()
     {
         Host.Dispose();

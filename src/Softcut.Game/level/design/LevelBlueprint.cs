@@ -47,7 +47,13 @@ public sealed class LevelBlueprint
         SoftcutGame.RegisterComponents();
         var scene = new Scene(sceneName);
         new SceneFileLoader(contentRoot).LoadScene(sceneName, scene);
-        return new LevelBlueprint(sceneName, scene);
+        // A level without its sequencer is a fault of the level's file, named as the loader names its own.
+        try { return new LevelBlueprint(sceneName, scene); }
+        catch (InvalidOperationException e)
+        {
+            var folder = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)));
+            throw new SceneFileException(new SceneFileError($"{folder}/scenes/{sceneName}.json", "$", e.Message));
+        }
     }
 
     public bool IsSliceLevel => Level.sliceCount.Count > 0;
