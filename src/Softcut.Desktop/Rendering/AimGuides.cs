@@ -20,8 +20,8 @@ namespace Softcut.Desktop.Rendering;
 sealed class AimGuides
 {
     /// <summary>Canvas pixels.</summary>
-    const float LineWidth = 5f;
-    const float RingRadius = 0.14f;
+    const float LineWidth = 6f;
+    const float RingRadius = 0.16f;
     const int RingSegments = 28;
     static readonly Color Line = new(255, 255, 255, 235);
     static readonly Color Outline = new(60, 20, 40, 90);
