@@ -54,6 +54,7 @@ public sealed partial class UIManager
 
         levelCompletedScreen!.SetActive(true);
         ingameScreen!.SetActive(false);
+        CloseMainScreenForOutcome();
         ShowResult();
 
         var gm = GameManager.instance!;
