@@ -10,6 +10,7 @@ public class MeshShapeRangeTests
     [InlineData("star_prism", "points", 100_000f, "must be from 3 to 64")]
     [InlineData("heart_prism", "segments", 100_000f, "must be from 3 to 256")]
     [InlineData("sphere", "rings", 1_000f, "must be from 1 to 64")]
+    [InlineData("torus", "tube_segments", 100f, "must be from 3 to 64")]
     [InlineData("cylinder", "radius", 1e30f, "must be from 0.001 to 100")]
     [InlineData("box", "size_x", 1e-30f, "must be from 0.001 to 100")]
     [InlineData("cone", "height", float.NaN, "must be from 0.001 to 100")]
