@@ -186,20 +186,15 @@ def chef_blade(tip=238):
     return pts
 
 
-def draw_knives():
-    knife("knife_0.png", chef_blade(), hexc("#8B5A3C"))                                    # classic chef
-    knife("knife_1.png", [(104, 92), (226, 92), (230, 168), (104, 168)], hexc("#2E2E3A"),   # cleaver
-          extra=lambda c: c.fill(circle(210, 108, 8), (0, 0, 0, 0.0)) or c.fill(circle(210, 108, 7), hexc("#5B6478")))
-    knife("knife_2.png", [(104, 112), (180, 112), (238, 140), (104, 158)], hexc("#3B7DD8"))  # santoku
-    knife("knife_3.png", [(104, 124), (244, 128), (104, 146)], hexc("#E2574C"))              # fillet
+def bread_blade():
     teeth = [(104, 112), (236, 114), (238, 124)]
     for k in range(14):
         x = 236 - k * 9.5
         teeth += [(x - 4.7, 150), (x - 9.5, 143)]
-    teeth += [(104, 143)]
-    knife("knife_4.png", teeth, hexc("#F2B134"))                                              # bread
-    knife("knife_5.png", [(104, 110), (150, 104), (242, 131), (150, 160), (104, 154)], hexc("#7B4FD6"),  # dagger
-          blade=steel(hexc("#FFFFFF"), hexc("#B8C2D6")))
+    return teeth + [(104, 143)]
+
+
+def scimitar_blade():
     curve = [(104, 112)]
     for k in range(9):
         t = k / 8
@@ -207,31 +202,73 @@ def draw_knives():
     for k in range(9):
         t = 1 - k / 8
         curve.append((104 + 136 * t, 150 - 14 * math.sin(t * math.pi) - 26 * t))
-    knife("knife_6.png", curve, hexc("#2FA37A"), blade=steel(hexc("#EAF7F2"), hexc("#7FA99A")))  # scimitar
-    knife("knife_7.png", chef_blade(232), hexc("#FF7AB6"), blade=steel(hexc("#FFE9F4"), hexc("#E48AB5")))  # candy
+    return curve
 
-    def star(c):
-        pts = []
-        for k in range(10):
-            r = 13 if k % 2 == 0 else 6
-            a = -math.pi / 2 + k * math.pi / 5
-            pts.append((170 + r * math.cos(a), 133 + r * math.sin(a)))
-        c.fill(polygon(pts), hexc("#FFFFFF", 0.9), bbox_of(pts))
-    knife("knife_8.png", chef_blade(), hexc("#3A2A14"), blade=steel(hexc("#FFF3B0"), hexc("#E0A21B")), extra=star)  # golden
+
+def star_points(cx=170, cy=133, outer=13, inner=6):
+    pts = []
+    for k in range(10):
+        r = outer if k % 2 == 0 else inner
+        a = -math.pi / 2 + k * math.pi / 5
+        pts.append((cx + r * math.cos(a), cy + r * math.sin(a)))
+    return pts
+
+
+# The catalogue's knives, by knife index: picture, blade outline (picture pixels), handle colour,
+# steel colours at the spine and at the edge. The 3D models are built from the same table
+# (scripts/make_tool_meshes.py), so a knife in play looks like its picture.
+KNIVES = [
+    ("knife_0", chef_blade(), "#8B5A3C", "#F4F7FB", "#9AA6B8"),                                   # classic chef
+    ("knife_1", [(104, 92), (226, 92), (230, 168), (104, 168)], "#2E2E3A", "#F4F7FB", "#9AA6B8"),  # cleaver
+    ("knife_2", [(104, 112), (180, 112), (238, 140), (104, 158)], "#3B7DD8", "#F4F7FB", "#9AA6B8"),  # santoku
+    ("knife_3", [(104, 124), (244, 128), (104, 146)], "#E2574C", "#F4F7FB", "#9AA6B8"),             # fillet
+    ("knife_4", bread_blade(), "#F2B134", "#F4F7FB", "#9AA6B8"),                                  # bread
+    ("knife_5", [(104, 110), (150, 104), (242, 131), (150, 160), (104, 154)], "#7B4FD6", "#FFFFFF", "#B8C2D6"),  # dagger
+    ("knife_6", scimitar_blade(), "#2FA37A", "#EAF7F2", "#7FA99A"),                               # scimitar
+    ("knife_7", chef_blade(232), "#FF7AB6", "#FFE9F4", "#E48AB5"),                                # candy
+    ("knife_8", chef_blade(), "#3A2A14", "#FFF3B0", "#E0A21B"),                                   # golden
+]
+BOLSTER = "#C9D1DC"
+RIVET = "#E9EEF5"
+CLEAVER_HOLE = "#5B6478"
+
+
+def draw_knives():
+    for name, blade, handle, top, bottom in KNIVES:
+        extra = None
+        if name == "knife_1":
+            extra = lambda c: c.fill(circle(210, 108, 7), hexc(CLEAVER_HOLE))
+        if name == "knife_8":
+            extra = lambda c: c.fill(polygon(star_points()), hexc("#FFFFFF", 0.9), bbox_of(star_points()))
+        ys = [p[1] for p in blade]
+        knife(name + ".png", blade, hexc(handle), blade=steel(hexc(top), hexc(bottom), min(ys), max(ys)), extra=extra)
 
 
 # ---- poke sticks -------------------------------------------------------------------------
 
+# The catalogue's poke sticks, by poke index: picture, shaft colour, grip colour, band colour.
+# The 3D stick is built from the same table (scripts/make_tool_meshes.py).
+STICKS = [
+    ("poke_0", "#D9A66B", "#8B5A3C", None),
+    ("poke_1", "#7EDCC0", "#2FA37A", "#FFFFFF"),
+    ("poke_2", "#F07AA8", "#9C2E63", "#FFD54A"),
+    ("poke_3", "#FFD54A", "#B7791F", "#FFFFFF"),
+]
+STICK_TIP = "#DDE3EC"
+
+
 def stick(name, colour, grip, band=None, sparkle=False):
     c = Canvas()
     angle = -math.pi / 4
-    body = box(128, 128, 92, 11, 10, angle)
-    tip_pts = [(128 + 92 * 0.707 - 6, 128 - 92 * 0.707 - 6), (230, 26), (128 + 92 * 0.707 + 6, 128 - 92 * 0.707 + 6)]
+    body = box(128, 128, 84, 9, 8, angle)
+    # A short round point of steel: a skewer, not a blade.
+    end = 128 + 84 * 0.707
+    tip_pts = [(end - 6.4, 256 - end - 6.4), (end + 17, 256 - end - 17), (end + 6.4, 256 - end + 6.4)]
     tip = polygon(tip_pts)
     handle = box(128 - 58 * 0.707, 128 + 58 * 0.707, 40, 16, 13, angle)
     shadow(c, union(body, tip, handle))
     c.fill(body, lambda x, y: mix(colour, mix(colour, (1, 1, 1, 1), 0.45), max(0.0, min(1.0, ((x - y) + 30) / 60))))
-    c.fill(tip, hexc("#DDE3EC"), bbox_of(tip_pts))
+    c.fill(tip, hexc(STICK_TIP), bbox_of(tip_pts))
     c.fill(handle, grip)
     if band:
         c.fill(box(128 - 24 * 0.707, 128 + 24 * 0.707, 4, 14, 2, angle), band)
@@ -244,10 +281,8 @@ def stick(name, colour, grip, band=None, sparkle=False):
 
 
 def draw_sticks():
-    stick("poke_0.png", hexc("#D9A66B"), hexc("#8B5A3C"))
-    stick("poke_1.png", hexc("#7EDCC0"), hexc("#2FA37A"), band=hexc("#FFFFFF"))
-    stick("poke_2.png", hexc("#F07AA8"), hexc("#9C2E63"), band=hexc("#FFD54A"))
-    stick("poke_3.png", hexc("#FFD54A"), hexc("#B7791F"), band=hexc("#FFFFFF"), sparkle=True)
+    for name, colour, grip, band in STICKS:
+        stick(name + ".png", hexc(colour), hexc(grip), band=hexc(band) if band else None, sparkle=name == "poke_3")
 
 
 # ---- bases: patterns, textures and pictures ----------------------------------------------

@@ -10,7 +10,7 @@ enum CommandKind { Play, Headless, Screenshot, Validate, MakeReferences, Solve, 
 
 /// <summary>
 /// The options of the softcut command. One option picks the command (none plays in the window);
-/// the others belong to the commands named in <see cref="UsedBy"/>, and anywhere else are an error.
+/// the others belong to the commands listed with them in <see cref="Options"/>, and anywhere else are an error.
 /// </summary>
 sealed class CommandLine
 {
@@ -41,6 +41,7 @@ sealed class CommandLine
         HelpName = "WxH",
         CustomParser = ParseSize,
     };
+    static readonly Option<bool> ReplayOption = new("--replay") { Description = "also replay every level's saved solution and report those that no longer win" };
     static readonly Option<string> ContentOption = new("--content") { Description = "the content folder to work on (default: the game's own)", HelpName = "DIR" };
     static readonly Option<bool> VerboseOption = new("--verbose") { Description = "show the debug log on the console (the window always writes it to softcut.log)" };
     static readonly Option<bool> HelpOption = new("--help", "-h") { Description = "show this help" };
@@ -60,6 +61,7 @@ sealed class CommandLine
         (MaxSecondsOption, [CommandKind.Headless]),
         (FramesOption, [CommandKind.Screenshot, CommandKind.Play]),
         (SizeOption, [CommandKind.Screenshot]),
+        (ReplayOption, [CommandKind.Validate]),
         (ContentOption, [CommandKind.Headless, CommandKind.Screenshot, CommandKind.Validate, CommandKind.MakeReferences, CommandKind.Solve]),
     ];
 
@@ -76,6 +78,7 @@ sealed class CommandLine
     public string? Screenshot { get; private init; }
     public (int Width, int Height)? Size { get; private init; }
     public bool Verbose { get; private init; }
+    public bool Replay { get; private init; }
 
     /// <summary>One line, "softcut: OPTION: what is wrong", when the command line cannot be run; else null.</summary>
     public string? Error { get; private init; }
@@ -109,6 +112,7 @@ sealed class CommandLine
             Screenshot = result.GetValue(ScreenshotOption),
             Size = Given(result, SizeOption) ? result.GetValue(SizeOption) : null,
             Verbose = result.GetValue(VerboseOption),
+            Replay = result.GetValue(ReplayOption),
         };
     }
 

@@ -23,7 +23,7 @@ static class CommandRunner
             return options.Command switch
             {
                 CommandKind.Help => Print(CommandLine.Help()),
-                CommandKind.Validate => ValidateCommand.Run(options.Content),
+                CommandKind.Validate => ValidateCommand.Run(options.Content, options.Replay),
                 CommandKind.MakeReferences => ReferencesCommand.Run(options.Content),
                 CommandKind.Solve => SolveCommand.Run(options.Solve!, options.Content),
                 CommandKind.Headless => HeadlessCommand.Run(options.Scene!, options.Input, options.Seed, options.MaxSeconds, options.Content, options.Verbose),

@@ -9,6 +9,8 @@ namespace Softcut.Desktop;
 /// softcut --screenshot: plays a scene as the window would, from the start scene's managers
 /// onward, with the scripted input of the headless mode, and saves the last frame as a PNG.
 /// A level's script starts once the level is on screen; the start scene's at the first frame.
+/// With SOFTCUT_DATA_DIR set it plays as that folder's player (shop, selections, coins), on a copy
+/// of the store, so a screenshot never changes what the player has.
 /// Everything that can be checked before the play is checked first.
 /// </summary>
 static class ScreenshotCommand
@@ -25,7 +27,8 @@ static class ScreenshotCommand
         var settings = DesktopSettings.Load(content);
         var inputText = inputFile == null ? null : UserError.ReadFile(inputFile, "an input file");
         var windowSize = size ?? (settings.Window.Width, settings.Window.Height);
-        using var host = SoftcutGame.CreateHost(content, new MemoryPreferenceStore(), seed,
+        using var prefs = StoredPlayerCopy.Open();
+        using var host = SoftcutGame.CreateHost(content, prefs.Store, seed,
             screenWidth: windowSize.Width, screenHeight: windowSize.Height);
         if (verbose) HeadlessCommand.EchoLog(host.Log);
         int buildIndex = host.Scenes.IndexOf(sceneName);

@@ -5,7 +5,7 @@ using Softcut.Engine.Runtime;
 
 namespace Softcut.Desktop.Rendering;
 
-/// <summary>One frame's picture: the scene with its background, then the interface over it.</summary>
+/// <summary>One frame's picture: the scene with its background, then the interface over it, then the confetti of a win.</summary>
 sealed class FrameRenderer : IDisposable
 {
     readonly TextureCache textures;
@@ -17,14 +17,17 @@ sealed class FrameRenderer : IDisposable
     readonly NoticeBanner notice = new();
     readonly AimGuides guides = new();
     readonly MissNotice miss = new();
+    readonly GameMoments moments = new();
+    readonly Confetti confetti;
 
     /// <param name="font">The interface font rasterised beforehand, if it was.</param>
     public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log, FontAtlas? font = null)
     {
         textures = new TextureCache(contentRoot, log);
-        shader = new LitShader(contentRoot, settings.Lighting, log);
-        scene = new SceneRenderer(shader, textures);
+        shader = new LitShader(contentRoot, settings, log);
+        scene = new SceneRenderer(shader, textures, settings);
         results = new ResultViewRenderer(scene, shader);
+        confetti = new Confetti(settings.Effects);
         this.font = UiFont.Load(contentRoot, settings.Font, Raylib.GetWindowScaleDPI().Y, log, font);
         ui = new InterfaceRenderer(this.font, textures, settings, results);
     }
@@ -34,12 +37,16 @@ sealed class FrameRenderer : IDisposable
     /// <param name="shake">The camera's haptic shake, in view space.</param>
     public void Draw(GameHost host, System.Numerics.Vector2 shake)
     {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        moments.Update(host);
+        if (moments.CompletedNow) confetti.Burst(host.Time.UnscaledTime);
         results.Render(host);
         Raylib.ClearBackground(Color.Black);
-        scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shake);
+        scene.Draw(host, moments, width, height, shake);
         guides.Draw(host);
         miss.Draw(host, font);
         ui.Draw(host);
+        confetti.Draw(host.Time.UnscaledTime, width, height);
         notice.Draw(host.Notices, font);
     }
 

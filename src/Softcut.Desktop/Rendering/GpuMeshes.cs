@@ -25,8 +25,11 @@ sealed unsafe class GpuMeshes : IDisposable
     }
 
     readonly Dictionary<MeshFilter, Entry> entries = new();
+    readonly SmoothedCutNormals smoothed = new();
+    Scene? referenceScene;
 
-    public List<Mesh> Get(MeshFilter filter, EngineMesh mesh)
+    /// <param name="piece">The mesh is the block or a piece cut from it.</param>
+    public List<Mesh> Get(MeshFilter filter, EngineMesh mesh, bool piece)
     {
         if (!entries.TryGetValue(filter, out var entry))
         {
@@ -36,7 +39,13 @@ sealed unsafe class GpuMeshes : IDisposable
         if (entry.Source != mesh || entry.Version != mesh.Version)
         {
             Free(entry);
-            Upload(mesh, entry.Parts);
+            // The first piece a level draws is its block, before any cut.
+            if (piece && filter.Node.Scene != referenceScene)
+            {
+                referenceScene = filter.Node.Scene;
+                smoothed.SetReference(mesh);
+            }
+            Upload(mesh, entry.Parts, piece);
             entry.Source = mesh;
             entry.Version = mesh.Version;
         }
@@ -54,20 +63,21 @@ sealed unsafe class GpuMeshes : IDisposable
         }
     }
 
-    void Upload(EngineMesh mesh, List<Mesh> parts)
+    void Upload(EngineMesh mesh, List<Mesh> parts, bool piece)
     {
         int triangles = mesh.IndexCount / 3;
         if (mesh.VertexCount == 0 || triangles == 0) return;
+        var normals = piece && mesh.Normals.Count == mesh.VertexCount ? smoothed.For(mesh) : mesh.Normals;
         if (mesh.VertexCount <= MaxIndexedVertices)
         {
-            parts.Add(UploadIndexed(mesh));
+            parts.Add(UploadIndexed(mesh, normals));
             return;
         }
         for (int first = 0; first < triangles; first += TrianglesPerPart)
-            parts.Add(UploadUnshared(mesh, first, Math.Min(TrianglesPerPart, triangles - first)));
+            parts.Add(UploadUnshared(mesh, normals, first, Math.Min(TrianglesPerPart, triangles - first)));
     }
 
-    static Mesh UploadIndexed(EngineMesh source)
+    static Mesh UploadIndexed(EngineMesh source, IReadOnlyList<Vector3> normals)
     {
         int n = source.VertexCount;
         var mesh = Allocate(n, source.IndexCount / 3, indexed: true);
@@ -80,7 +90,6 @@ sealed unsafe class GpuMeshes : IDisposable
         }
         var triangles = source.Triangles;
         for (int i = 0; i < mesh.TriangleCount * 3; i++) mesh.Indices[i] = (ushort)triangles[i];
-        var normals = source.Normals;
         if (normals.Count == n)
             for (int i = 0; i < n; i++) Put3(mesh.Normals, i, normals[i]);
         else
@@ -89,11 +98,10 @@ sealed unsafe class GpuMeshes : IDisposable
         return mesh;
     }
 
-    static Mesh UploadUnshared(EngineMesh source, int firstTriangle, int count)
+    static Mesh UploadUnshared(EngineMesh source, IReadOnlyList<Vector3> normals, int firstTriangle, int count)
     {
         var mesh = Allocate(count * 3, count, indexed: false);
         var vertices = source.Vertices;
-        var normals = source.Normals;
         var uvs = source.Uvs;
         var triangles = source.Triangles;
         bool hasNormals = normals.Count == vertices.Count, hasUvs = uvs.Count == vertices.Count;

@@ -9,6 +9,9 @@ sealed record DesktopSettings(
     DesktopSettings.FontValues Font,
     DesktopSettings.KeyboardValues Keyboard,
     DesktopSettings.LightingValues Lighting,
+    DesktopSettings.SurfaceValues Surfaces,
+    DesktopSettings.ShadowValues Shadows,
+    DesktopSettings.EffectValues Effects,
     DesktopSettings.ButtonValues Buttons,
     DesktopSettings.TextValues Text,
     DesktopSettings.CaretValues Caret)
@@ -26,10 +29,26 @@ sealed record DesktopSettings(
     /// </summary>
     public sealed record KeyboardValues(float DragPixelsPerFrame, float DragMinimumSeconds, int TapFrames);
 
-    public sealed record LightingValues(float[] Direction, string Light, string Ambient, string Ground, string Rim, float RimPower, float RimStrength)
+    /// <param name="HighlightKnee">Brightness from which highlights roll off towards white instead of clipping.</param>
+    public sealed record LightingValues(float[] Direction, string Light, string Ambient, string Ground, string Rim, float RimPower, float RimStrength, float HighlightKnee)
     {
         public Vector3 DirectionVector => Vector3.Normalize(new Vector3(Direction[0], Direction[1], Direction[2]));
     }
+
+    /// <summary>
+    /// The block's texture: DetailTexture repeats DetailScale times per world unit; a material
+    /// without an inner colour shows its cut faces in its colour mixed this far towards Cream.
+    /// </summary>
+    public sealed record SurfaceValues(string DetailTexture, float DetailScale, string Cream, float CreamMix);
+
+    /// <summary>
+    /// Soft round shadows on the base: Darkness right under a thing on the base, fading out by
+    /// FadeHeight above it; a shadow is Spread times the thing's footprint.
+    /// </summary>
+    public sealed record ShadowValues(float Darkness, float Spread, float FadeHeight);
+
+    /// <summary>The crumbs of a cut, the confetti of a win and the block's squash at the first cut.</summary>
+    public sealed record EffectValues(int CrumbsPerCut, float CrumbSeconds, int Confetti, float ConfettiSeconds, float SquashSeconds, float SquashDepth);
 
     /// <summary>Depths in reference pixels; shades multiply a button's colour, grey mixes it towards its own brightness.</summary>
     public sealed record ButtonValues(float ShadowDepth, float PressDepth, float ShadowShade, float DisabledGrey, float DisabledShade, float DisabledAlpha);
@@ -78,9 +97,7 @@ sealed record DesktopSettings(
         }
         catch (JsonException e)
         {
-            var message = e.Message;
-            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            throw new UserError(display, $"{e.Path ?? "$"}: {(cut > 0 ? message[..cut] : message)}");
+            throw new UserError(display, $"{e.Path ?? "$"}: {SettingsJsonMessage.Friendly(e.Message)}");
         }
         if (settings == null) throw new UserError(display, "$: expected the window settings, found null");
         settings.Check(display);

@@ -39,13 +39,23 @@ static class EngineAssetDecoders
             switch (p.Name)
             {
                 case "name": break;
-                case "color":
-                    try { m.Color = Color.FromHex(p.Value.GetString() ?? ""); }
-                    catch (Exception e) when (e is FormatException or InvalidOperationException) { throw c.Fail("material color: " + e.Message); }
-                    break;
+                case "color": m.Color = MaterialColor(p, c); break;
+                case "innerColor": m.InnerColor = p.Value.ValueKind == JsonValueKind.Null ? null : MaterialColor(p, c); break;
                 case "texture": m.Texture = new Texture(Relative(p.Value, c)); break;
-                default: throw c.Fail($"unknown material key '{p.Name}' (name, color, texture)");
+                case "finish":
+                    if (p.Value.ValueKind != JsonValueKind.String || !Enum.TryParse<Finish>(p.Value.GetString(), ignoreCase: true, out var finish)
+                        || !Enum.IsDefined(finish))
+                        throw c.Fail($"material finish must be one of {string.Join(", ", Enum.GetNames<Finish>()).ToLowerInvariant()}");
+                    m.Finish = finish;
+                    break;
+                default: throw c.Fail($"unknown material key '{p.Name}' (name, color, innerColor, texture, finish)");
             }
         return m;
+    }
+
+    static Color MaterialColor(JsonProperty p, AssetContext c)
+    {
+        try { return Color.FromHex(p.Value.GetString() ?? ""); }
+        catch (Exception e) when (e is FormatException or InvalidOperationException) { throw c.Fail($"material {p.Name}: " + e.Message); }
     }
 }

@@ -1,8 +1,19 @@
 namespace Softcut.Engine.SceneFiles;
 
 /// <summary>One fault in a content file; Path is the JSON path, or a line and column for malformed JSON.</summary>
-public sealed record SceneFileError(string File, string Path, string Message)
+public sealed record SceneFileError
 {
+    public SceneFileError(string file, string path, string message)
+    {
+        File = file;
+        Path = QuotedValues.Shorten(path);
+        Message = QuotedValues.Shorten(message);
+    }
+
+    public string File { get; }
+    public string Path { get; }
+    public string Message { get; }
+
     public override string ToString() => $"{File}: {Path}: {Message}";
 }
 

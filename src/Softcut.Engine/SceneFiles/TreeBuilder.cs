@@ -14,6 +14,7 @@ sealed class TreeBuilder
     static readonly string[] NodeKeys = ["name", "tag", "active", "position", "rotation", "scale", "components", "children"];
     static readonly string[] InstanceKeys = ["template", "name", "tag", "active", "position", "rotation", "scale", "components", "children", "overrides", "params"];
     static readonly string[] ComponentKeys = ["type", "enabled", "fields"];
+    static readonly string[] NodePropertyKeys = ["tag", "active", "position", "rotation", "scale"];
 
     readonly LoadSession session;
     readonly List<string> templateChain = new();
@@ -89,9 +90,15 @@ sealed class TreeBuilder
     {
         int colon = key.LastIndexOf(':');
         var member = key[(colon + 1)..];
+        if (colon > 0 && Array.IndexOf(NodePropertyKeys, member) >= 0)
+        {
+            // "Child/Path:position": a node below the root moved, turned, scaled, switched or retagged.
+            ApplyNodeProperty(NodeScope.Below(root, key[..colon], at), member, value, at);
+            return;
+        }
         int dot = member.LastIndexOf('.');
         if (dot <= 0 || dot == member.Length - 1)
-            throw at.Error($"override '{key}' must name \"Child/Path:ComponentType.field\", or \"ComponentType.field\" on the template's root");
+            throw at.Error($"override '{key}' must name \"Child/Path:ComponentType.field\", \"ComponentType.field\" on the template's root, or \"Child/Path:position\" (tag, active, position, rotation, scale)");
         var node = colon < 0 ? root : NodeScope.Below(root, key[..colon], at);
         var shown = colon < 0 ? "the template's root" : $"node '{key[..colon]}'";
         var component = NodeScope.SingleComponent(node, shown, ComponentTypes.Resolve(member[..dot], at), at);
@@ -147,13 +154,21 @@ sealed class TreeBuilder
 
     void ApplyNodeProperties(Node node, Dictionary<string, JsonElement> properties, JsonLocation at)
     {
-        if (properties.TryGetValue("tag", out var tag)) session.Try(() => node.Tag = JsonObjects.String(tag, at.Property("tag")));
-        if (properties.TryGetValue("active", out var active))
-            session.Try(() => node.SetActive((bool)PlainValues.Decode(typeof(bool), active, at.Property("active"))));
-        if (properties.TryGetValue("position", out var position)) session.Try(() => node.LocalPosition = Vector(position, at.Property("position")));
-        if (properties.TryGetValue("rotation", out var rotation)) session.Try(() => node.LocalEulerAngles = Vector(rotation, at.Property("rotation")));
-        if (properties.TryGetValue("scale", out var scale)) session.Try(() => node.LocalScale = Vector(scale, at.Property("scale")));
+        foreach (var name in NodePropertyKeys)
+            if (properties.TryGetValue(name, out var value)) ApplyNodeProperty(node, name, value, at.Property(name));
     }
+
+    void ApplyNodeProperty(Node node, string name, JsonElement value, JsonLocation at) => session.Try(() =>
+    {
+        switch (name)
+        {
+            case "tag": node.Tag = JsonObjects.String(value, at); break;
+            case "active": node.SetActive((bool)PlainValues.Decode(typeof(bool), value, at)); break;
+            case "position": node.LocalPosition = Vector(value, at); break;
+            case "rotation": node.LocalEulerAngles = Vector(value, at); break;
+            case "scale": node.LocalScale = Vector(value, at); break;
+        }
+    });
 
     static Vector3 Vector(JsonElement e, JsonLocation at) => (Vector3)PlainValues.Decode(typeof(Vector3), e, at);
 

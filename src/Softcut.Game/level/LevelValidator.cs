@@ -10,8 +10,9 @@ using Softcut.Game.Tools;
 namespace Softcut.Game.Level;
 
 /// <summary>
-/// Checks every scene of the build against the rules the game puts on level data, which the
-/// game itself never checks at run time. One line per fault, naming the scene and the field.
+/// The one scene validator: loads every scene of the build (a fault of the file names its place
+/// in the file) and checks each against the rules the game puts on level data, which the game
+/// itself never checks at run time. One line per fault, naming the scene and the field.
 /// </summary>
 public static partial class LevelValidator
 {
@@ -26,11 +27,13 @@ public static partial class LevelValidator
         catch (SceneFileException e) { faults.AddRange(e.Errors.Select(error => error.ToString())); return faults; }
 
         var order = source.BuildOrder;
+        // A fault of a template that several scenes use is reported once, with the first of them.
+        var reported = new HashSet<SceneFileError>();
         for (int i = 0; i < order.Count; i++)
         {
             var scene = new Scene(order[i], i);
             try { new SceneFileLoader(contentRoot).LoadScene(order[i], scene); }
-            catch (SceneFileException e) { faults.AddRange(e.Errors.Select(error => $"{order[i]}: {error}")); continue; }
+            catch (SceneFileException e) { faults.AddRange(e.Errors.Where(reported.Add).Select(error => $"{order[i]}: {error}")); continue; }
             var report = new Report(order[i], faults);
             if (i == 0) CheckStart(scene, order.Count - 1, report);
             else CheckLevel(scene, report);
@@ -40,7 +43,7 @@ public static partial class LevelValidator
 
     sealed class Report(string scene, List<string> faults)
     {
-        public void Fault(string field, string message) => faults.Add($"{scene}: {field}: {message}");
+        public void Fault(string field, string message) => faults.Add(QuotedValues.Shorten($"{scene}: {field}: {message}"));
     }
 
     static void CheckStart(Scene scene, int levelScenes, Report report)
@@ -65,6 +68,9 @@ public static partial class LevelValidator
         if (level.pokeCount.Count > 0) CheckPoking(level, report);
         CheckSprinkling(level, report);
         CheckPlayable(scene, level, report);
+        CheckPlacement(scene, report);
+        CheckRanges(level, report);
+        CheckDuplicateBindings(scene, report);
         if (level.sliceCount.Count == 0 && level.pokeCount.Count == 0 && level.sprinkleCount.Count == 0)
             report.Fault("LevelManager.sliceCount", "the level has no steps at all");
     }
@@ -95,8 +101,6 @@ public static partial class LevelValidator
     static void CheckSlicing(Scene scene, LevelManager level, Report report)
     {
         if (level.totalSliceCount < 1) report.Fault("LevelManager.totalSliceCount", $"is {level.totalSliceCount}; a level with slice steps needs at least 1");
-        for (int i = 0; i < level.sliceCount.Count; i++)
-            if (level.sliceCount[i].sliceCount < 1) report.Fault($"LevelManager.sliceCount[{i}].sliceCount", "a slice step needs at least one slice");
         if (level.knife == null) { report.Fault("LevelManager.knife", "a level with slice steps needs the knife"); return; }
         CheckBinding(level.knife.OnSliceCollided, level, nameof(LevelManager.HitCollider), "KnifeMovement.OnSliceCollided", report);
         CheckBinding(level.knife.OnGroundReached, level, nameof(LevelManager.BaseReached), "KnifeMovement.OnGroundReached", report);

@@ -45,10 +45,11 @@ public sealed class GameManager : Component
     {
         StopRoutine(nameof(LoadScene));
         var ui = uiManager!;
-        foreach (var screen in new[] { ui.loadingScreen, ui.ingameScreen, ui.levelCompletedScreen, ui.levelFailureScreen })
+        foreach (var screen in new[] { ui.loadingScreen, ui.levelCompletedScreen, ui.levelFailureScreen })
             screen?.SetActive(false);
         ui.EnableMainScreen();
-        Host.Notices.Show($"Level {sceneName} could not be loaded: its file has a fault (details in the log)");
+        // The log has the file and the field; the player gets the level's number as the HUD shows it.
+        Host.Notices.Show($"Level {levelIndex} could not be loaded: its file has a fault (details in the log)");
     }
 
     protected override void Start()

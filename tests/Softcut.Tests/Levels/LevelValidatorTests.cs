@@ -37,6 +37,54 @@ public class LevelValidatorTests : IDisposable
         Assert.Contains(faults, f => f.StartsWith(scene + ": ") && f.Contains(expected));
     }
 
+    static readonly string Binding = "{ \"node\": \"Level\", \"component\": \"LevelManager\", \"method\": \"UpdateSlice\" }";
+
+    /// <summary>Levels that load and run but cannot be played as meant: each gives exactly one line.</summary>
+    public static TheoryData<string?, string, string> Unplayable => new()
+    {
+        { "\"at\": [0, 0.6, 0]", "\"at\": [0, 0.6, 999999]", "Level/Base/Drop/Block: spans x [-1.35, 1.35], z [999998.4, 999999.6], past the turntable's x [-2.3, 2.3], z [-2.3, 2.3]; a block stands on its turntable" },
+        { "\"at\": [0, 0.6, 0]", "\"at\": [0, 2.6, 0]", "Level/Base/Drop/Block: its bottom is at height 2 but the turntable's top is at 0; a block rests on its turntable or on another block (within 0.05)" },
+        { "\"size_x\": 2.7", "\"size_x\": 1e-30", "content/scenes/Level_01.json: $.nodes[0].params.block: Argument 'size_x' of shape 'box' must be from 0.001 to 100, not 1E-30." },
+        { "\"size_x\": 2.7", "\"size_x\": 999999", "content/scenes/Level_01.json: $.nodes[0].params.block: Argument 'size_x' of shape 'box' must be from 0.001 to 100, not 999999." },
+        { "\"size_z\": 1.2", "\"size_z\": 6", "Level/Base/Drop/Block: is 6 across in z; a block is 0.2 to 4.4 across on each axis" },
+        { null, "\"Base/Drop/ProgressBlock:position\": [0, 0.7, 0]", "Level/Base/Drop/ProgressBlock: fills (-1.35, 0.1, -0.6) to (1.35, 1, 0.6) but the block Level/Base/Drop/Block fills (-1.35, 0, -0.6) to (1.35, 0.9, 0.6); the hidden progress copy coincides with its block" },
+        { null, $"\"Knife:KnifeMovement.OnSliceCompleted\": [ {Binding}, {Binding} ]", "Level/Knife:KnifeMovement.OnSliceCompleted: calls LevelManager.UpdateSlice of Level 2 times; every binding runs, so list it once" },
+        { "\"pieces\": 3", "\"pieces\": 999", "LevelManager.totalSliceCount: is 999; a level can use 1 to 36 pieces" },
+        { "\"sliceCount\": 2", "\"sliceCount\": 50", "LevelManager.sliceCount[0].sliceCount: is 50; a level can use 1 to 12 in a step" },
+        { "\"baseAngle\": [0, 0, 0]", "\"baseAngle\": [0, 1e9, 0]", "LevelManager.sliceCount[0].baseAngle: is (0, 1E+09, 0); each angle is -360 to 360 degrees" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_level_that_cannot_be_played_as_meant_gives_one_line_with_the_usable_range(string? original, string broken, string expected)
+    {
+        if (original == null) copy.Override("Level_01", broken);
+        else copy.Edit("Level_01", original, broken);
+        var faults = LevelValidator.Validate(copy.Root);
+        Assert.Equal("Level_01: " + expected, Assert.Single(faults));
+    }
+
+    [Fact]
+    public void A_huge_value_is_cut_to_80_characters_in_its_line()
+    {
+        var huge = new string('x', 10_000_000);
+        copy.Override("Level_01", $"\"LevelManager.baseTransform\": {{ \"node\": \"{huge}\" }}");
+        var line = Assert.Single(LevelValidator.Validate(copy.Root));
+        Assert.EndsWith($"no node '{new string('x', 77)}...'", line);
+        Assert.True(line.Length < 200, line);
+    }
+
+    [Fact]
+    public void The_replay_reports_a_saved_solution_that_no_longer_wins()
+    {
+        File.WriteAllText(Path.Combine(copy.Root, "solutions", "Level_02.txt"), "# broken\nwait 1\ntap 540 1300\n");
+        File.Delete(Path.Combine(copy.Root, "solutions", "Level_03.txt"));
+        var faults = Softcut.Game.Level.Design.SolutionReplays.Check(copy.Root);
+        Assert.Equal(2, faults.Count);
+        Assert.StartsWith("Level_02: solutions/Level_02.txt: no longer wins:", faults[0]);
+        Assert.Equal("Level_03: solutions/Level_03.txt: no saved solution; softcut --solve Level_03 finds one", faults[1]);
+    }
+
     [Fact]
     public void The_start_scene_must_count_the_level_scenes()
     {

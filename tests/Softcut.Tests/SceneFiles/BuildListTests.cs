@@ -1,4 +1,5 @@
 using Softcut.Engine.SceneFiles;
+using Softcut.Game.Level;
 using Xunit;
 
 namespace Softcut.Tests.SceneFiles;
@@ -23,7 +24,7 @@ public class BuildListTests
         var error = Assert.Single(Assert.Throws<SceneFileException>(() => new JsonSceneSource(content.Root)).Errors);
         Assert.Equal((BuildFile, path), (error.File, error.Path));
         Assert.Contains(message, error.Message);
-        Assert.Equal(error.ToString(), Assert.Single(SceneFileValidator.Validate(content.Root)).ToString());
+        Assert.Equal(error.ToString(), Assert.Single(LevelValidator.Validate(content.Root)));
     }
 
     [Fact]
@@ -36,10 +37,8 @@ public class BuildListTests
             .Scene("Level_02", """{ "nodes": [{ "template": "broken" }] }""");
         content.Source();
 
-        Assert.Equal(
-        [
-            "content/scenes/Level_01.json: $.nodes[0].components[0].type: unknown component type 'Nope'",
-            "content/templates/broken.json: $.components[0].fields.count: expected an integer, found \"one\"",
-        ], SceneFileValidator.Validate(content.Root).Select(e => e.ToString()));
+        var faults = LevelValidator.Validate(content.Root);
+        Assert.Contains("Level_01: content/scenes/Level_01.json: $.nodes[0].components[0].type: unknown component type 'Nope'", faults);
+        Assert.Single(faults, f => f.Contains("content/templates/broken.json: $.components[0].fields.count: expected an integer, found \"one\""));
     }
 }
