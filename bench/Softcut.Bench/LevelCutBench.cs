@@ -63,6 +63,27 @@ sealed class LevelCutBench : IDisposable
 
     public void Cut() => slicer.SliceObjects();
 
+    /// <summary>
+    /// What the copies made by the last pass keep for good: the arrays of their meshes. The rest
+    /// of a pass's allocation is garbage.
+    /// </summary>
+    public long PieceBytes()
+    {
+        long bytes = 0;
+        foreach (var tag in new[] { "Sliceable", "ProgressSliceable" })
+        {
+            play.Host.FindAllWithTag(tag, found);
+            foreach (var node in found)
+            {
+                if (pieces.Any(p => p.filter.Node == node)) continue;
+                var mesh = node.GetComponent<MeshFilter>()!.SharedMesh!;
+                // Positions, normals, texture coordinates and tangents per vertex; four bytes per index.
+                bytes += mesh.VertexCount * (12L + 12 + 8 + 16) + mesh.IndexCount * 4L;
+            }
+        }
+        return bytes;
+    }
+
     List<Node> Tagged(string tag) => play.Host.FindAllWithTag(tag);
 
     public void Dispose() => play.Dispose();

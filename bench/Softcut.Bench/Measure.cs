@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Softcut.Bench;
 
 /// <summary>Per-call timings and allocation of one operation, taken after it is warm.</summary>
-readonly record struct Measurement(double MedianMs, double P95Ms, double WorstMs, double BytesPerCall, int Count);
+readonly record struct Measurement(double MinMs, double MedianMs, double P95Ms, double WorstMs, double BytesPerCall, int Count);
 
 static class Measure
 {
@@ -26,7 +26,7 @@ static class Measure
 
         Array.Sort(ticks);
         double toMs = 1e3 / Stopwatch.Frequency;
-        return new Measurement(ticks[calls / 2] * toMs, ticks[(int)(calls * 0.95)] * toMs, ticks[^1] * toMs, (double)bytes / calls, calls);
+        return new Measurement(ticks[0] * toMs, ticks[calls / 2] * toMs, ticks[(int)(calls * 0.95)] * toMs, ticks[^1] * toMs, (double)bytes / calls, calls);
     }
 
     // Long enough for the JIT to replace the first code with optimised code, and for lists to reach size.

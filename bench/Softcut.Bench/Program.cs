@@ -55,6 +55,7 @@ foreach (var (name, make, calls) in blocks)
             cut,
             split_triangles = cut ? cutter.addedPairs.Count / 2 : 0,
             cap_triangles = cut ? CapTriangles(cutter.PositiveMesh) : 0,
+            min_ms = Round(result.MinMs),
             median_ms = Round(result.MedianMs),
             p95_ms = Round(result.P95Ms),
             worst_ms = Round(result.WorstMs),
@@ -69,15 +70,21 @@ if (options.Objs.Count == 0)
 {
     using var level = new LevelCutBench(JsonSceneSource.FindContentRoot(), "Level_05", 0.35f);
     var result = Measure.Run(level.Cut, 200, level.Prepare);
+    level.Prepare();
+    level.Cut();
+    long pieceBytes = level.PieceBytes();
     Print(new
     {
         bench = "slice_objects",
         block = "Level_05",
         triangles = level.Triangles,
+        min_ms = Round(result.MinMs),
         median_ms = Round(result.MedianMs),
         p95_ms = Round(result.P95Ms),
         worst_ms = Round(result.WorstMs),
         bytes_per_cut = result.BytesPerCall,
+        piece_bytes = pieceBytes,
+        garbage_bytes = result.BytesPerCall - pieceBytes,
         count = result.Count,
     });
 }

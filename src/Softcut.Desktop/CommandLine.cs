@@ -10,7 +10,7 @@ enum CommandKind { Play, Headless, Screenshot, Validate, MakeReferences, Solve, 
 
 /// <summary>
 /// The options of the softcut command. One option picks the command (none plays in the window);
-/// the others belong to the commands named in <see cref="UsedBy"/>, and anywhere else are an error.
+/// the others belong to the commands listed with them in <see cref="Options"/>, and anywhere else are an error.
 /// </summary>
 sealed class CommandLine
 {

@@ -19,11 +19,13 @@ public static class SoftcutGame
     }
 
     /// <param name="playerDataFolder">Where the event log goes; without one the reports stay in memory.</param>
+    /// <param name="inMemoryContent">Scene, template and build list texts by their path inside the content folder, over those on disk.</param>
     public static GameHost CreateHost(string contentRoot, IPreferenceStore prefs, int seed = 1, bool echoLog = false,
-        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null, PlayerNotices? notices = null)
+        int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null, PlayerNotices? notices = null,
+        IReadOnlyDictionary<string, string>? inMemoryContent = null)
     {
         RegisterComponents();
-        var source = new JsonSceneSource(contentRoot);
+        var source = new JsonSceneSource(contentRoot, inMemoryContent);
         var log = new List<string>();
         var remote = Engine.Config.RemoteSettings.Load(Path.Combine(contentRoot, "remote_settings.json"), log.Add);
         var host = new GameHost(new HostOptions

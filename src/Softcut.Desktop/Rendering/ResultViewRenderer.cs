@@ -21,6 +21,11 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
     const int LargestTexture = 2048;
     const float EyeHeight = 50f;
     const int CullFront = 0, CullBack = 1;
+    // Lit from above, a top face comes out lighter than its colour; shaded back, the picture reads as the reference's.
+    const float LitShade = 0.86f;
+    const float EdgeShade = 0.55f;
+    const float EdgePixels = 2f * Supersample;
+    const float EdgeDrop = 0.02f;
 
     RenderTexture2D target;
     Node? drawnOn;
@@ -45,6 +50,7 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         Bounds(view, turntable, ref min, ref max);
+        if (view.Sprinkles is { } sprinkles) Bounds(view, sprinkles, ref min, ref max);
         if (min.X <= max.X) DrawFromAbove(view, turntable, min, max);
         Raylib.EndTextureMode();
         drawnOn = view.Node;
@@ -73,37 +79,61 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(look));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
-        shader.SetViewPosition(eye);
-        DrawShown(view, turntable);
+        shader.SetFrame(eye, target.Texture.Width, target.Texture.Height);
+        // The edge is a few pixels wide however large the picture.
+        float edge = EdgePixels * 2f * half / target.Texture.Width;
+        DrawShown(view, turntable, edge);
+        if (view.Sprinkles is { } sprinkles) DrawShown(view, sprinkles, edge);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
 
-    void DrawShown(ResultView view, Node node)
+    void DrawShown(ResultView view, Node node, float edge)
     {
-        if (view.Shows(node)) scene.DrawNode(node);
+        if (view.Shows(node))
+        {
+            var toWorld = node.LocalToWorldMatrix;
+            if (ResultView.Outlines(node)) DrawEdge(node, toWorld, edge);
+            scene.DrawNode(node, toWorld, LitShade);
+        }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf && !children[i].IsDestroyed) DrawShown(view, children[i]);
+            if (children[i].ActiveSelf && !children[i].IsDestroyed) DrawShown(view, children[i], edge);
+    }
+
+    // The piece again a little wider and lower in a darker shade, so that a rim of it shows around the piece.
+    void DrawEdge(Node node, Matrix4x4 toWorld, float edge)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Extend(node, toWorld, ref min, ref max);
+        var size = Vector2.Max(max - min, new Vector2(1e-4f));
+        var centre = new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f);
+        var widen = Matrix4x4.CreateTranslation(-centre)
+            * Matrix4x4.CreateScale(1f + 2f * edge / size.X, 1f, 1f + 2f * edge / size.Y)
+            * Matrix4x4.CreateTranslation(centre - new Vector3(0f, EdgeDrop, 0f));
+        scene.DrawNode(node, toWorld * widen, EdgeShade);
     }
 
     // The shown meshes' extent over the ground, in world x and z.
     static void Bounds(ResultView view, Node node, ref Vector2 min, ref Vector2 max)
     {
-        if (view.Shows(node) && node.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
-        {
-            var toWorld = node.LocalToWorldMatrix;
-            var vertices = mesh.Vertices;
-            for (int i = 0; i < vertices.Count; i++)
-            {
-                var p = Vector3.Transform(vertices[i], toWorld);
-                min = Vector2.Min(min, new Vector2(p.X, p.Z));
-                max = Vector2.Max(max, new Vector2(p.X, p.Z));
-            }
-        }
+        if (view.Shows(node)) Extend(node, node.LocalToWorldMatrix, ref min, ref max);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].ActiveSelf && !children[i].IsDestroyed) Bounds(view, children[i], ref min, ref max);
+    }
+
+    static void Extend(Node node, Matrix4x4 toWorld, ref Vector2 min, ref Vector2 max)
+    {
+        if (node.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) return;
+        var vertices = mesh.Vertices;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var p = Vector3.Transform(vertices[i], toWorld);
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
     }
 
     /// <summary>A square orthographic view for OpenGL, depth mapped to [-1, 1] as the perspective camera maps it.</summary>

@@ -104,13 +104,16 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>One node's mesh with its material, under the matrices already set; no shadow, no squash.</summary>
-    public void DrawNode(Node node)
+    public void DrawNode(Node node) => DrawNode(node, node.LocalToWorldMatrix, 1f);
+
+    /// <summary>The same, darkened by the shade and placed by the matrix.</summary>
+    public void DrawNode(Node node, Matrix4x4 toWorld, float shade)
     {
         if (node.GetComponent<MeshRenderer>() is not { Enabled: true, SharedMaterial: { } look }) return;
         if (node.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) return;
         var parts = meshes.Get(filter, mesh, node.Tag == SliceableTag);
-        Apply(look);
-        var transform = Matrix4x4.Transpose(node.LocalToWorldMatrix);
+        Apply(look, shade);
+        var transform = Matrix4x4.Transpose(toWorld);
         for (int i = 0; i < parts.Count; i++) Raylib.DrawMesh(parts[i], material, transform);
     }
 
@@ -120,7 +123,7 @@ sealed unsafe class SceneRenderer : IDisposable
         if (node.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) return;
         var parts = meshes.Get(filter, mesh, node.Tag == SliceableTag);
         if (parts.Count == 0) return;
-        Apply(look);
+        Apply(look, 1f);
         var world = node.LocalToWorldMatrix;
         if (squash != 0f && node.Tag == SliceableTag) world *= Squashed(node.Position, squash);
         if (node != turntable && look.Finish is not (Finish.Backdrop or Finish.Glow))
@@ -161,10 +164,10 @@ sealed unsafe class SceneRenderer : IDisposable
         crumbs.Burst(x, box, shader.InnerColorOf(look), host.Time.Time);
     }
 
-    void Apply(EngineMaterial look)
+    void Apply(EngineMaterial look, float shade)
     {
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo.Color = RaylibColor.From(look.Color);
+        albedo.Color = RaylibColor.From(look.Color, shade);
         var texture = textures.Get(look.Texture);
         albedo.Texture = texture.Id != 0 ? texture : white;
         shader.SetSurface(look);

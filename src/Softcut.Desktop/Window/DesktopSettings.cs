@@ -97,9 +97,7 @@ sealed record DesktopSettings(
         }
         catch (JsonException e)
         {
-            var message = e.Message;
-            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            throw new UserError(display, $"{e.Path ?? "$"}: {(cut > 0 ? message[..cut] : message)}");
+            throw new UserError(display, $"{e.Path ?? "$"}: {SettingsJsonMessage.Friendly(e.Message)}");
         }
         if (settings == null) throw new UserError(display, "$: expected the window settings, found null");
         settings.Check(display);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Softcut.Engine.Meshes;
 
@@ -22,13 +23,16 @@ public sealed class Mesh : Assets.IAsset
     /// <summary>Grows on every change, so a renderer knows when to upload the mesh again.</summary>
     public int Version { get; private set; }
 
-    public Mesh(string name = "Mesh", int capacity = 0)
+    public Mesh(string name = "Mesh", int capacity = 0) : this(name, capacity, capacity * 3) { }
+
+    /// <param name="indexCapacity">Room for this many triangle indices.</param>
+    public Mesh(string name, int capacity, int indexCapacity)
     {
         Name = name;
         vertices = new List<Vector3>(capacity);
         normals = new List<Vector3>(capacity);
         uvs = new List<Vector2>(capacity);
-        triangles = new List<int>(capacity * 3);
+        triangles = new List<int>(indexCapacity);
         tangents = new List<Vector4>(capacity);
     }
 
@@ -40,6 +44,12 @@ public sealed class Mesh : Assets.IAsset
     public IReadOnlyList<Vector2> Uvs => uvs;
     public IReadOnlyList<int> Triangles => triangles;
     public IReadOnlyList<Vector4> Tangents => tangents;
+
+    // Views of the storage for readers that must not copy it (a cut); valid until the mesh changes.
+    public ReadOnlySpan<Vector3> VertexSpan => CollectionsMarshal.AsSpan(vertices);
+    public ReadOnlySpan<Vector3> NormalSpan => CollectionsMarshal.AsSpan(normals);
+    public ReadOnlySpan<Vector2> UvSpan => CollectionsMarshal.AsSpan(uvs);
+    public ReadOnlySpan<int> TriangleSpan => CollectionsMarshal.AsSpan(triangles);
 
     public void GetVertices(List<Vector3> into) { into.Clear(); into.AddRange(vertices); }
     public void GetNormals(List<Vector3> into) { into.Clear(); into.AddRange(normals); }

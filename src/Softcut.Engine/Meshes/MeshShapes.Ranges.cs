@@ -9,6 +9,7 @@ public static partial class MeshShapes
         ["segments"] = (3f, 256f),
         ["rings"] = (1f, 64f),
         ["points"] = (3f, 64f),
+        ["tube_segments"] = (3f, 64f),
     };
 
     const float MinLength = 0.001f;

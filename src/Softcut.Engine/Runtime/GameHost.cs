@@ -183,9 +183,21 @@ public sealed class GameHost : IDisposable
     public void FindAllWithTag(string tag, List<Node> into)
     {
         into.Clear();
-        foreach (var scene in Scenes.LoadedScenes())
-            foreach (var node in scene.AllNodes())
-                if (node.Tag == tag && node.ActiveInHierarchy) into.Add(node);
+        if (Scenes.ActiveScene != null) AddTagged(Scenes.ActiveScene.Roots, tag, into);
+        AddTagged(Scenes.Persistent.Roots, tag, into);
+    }
+
+    // Depth first without iterators, as FindActive: every knife pass searches twice. Below an
+    // inactive or destroyed node nothing is active, so its branch is passed over.
+    static void AddTagged(IReadOnlyList<Node> nodes, string tag, List<Node> into)
+    {
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (!node.ActiveSelf || node.IsDestroyed) continue;
+            if (node.Tag == tag) into.Add(node);
+            AddTagged(node.Children, tag, into);
+        }
     }
 
     public T? FindComponent<T>(bool includeInactive = false) where T : class

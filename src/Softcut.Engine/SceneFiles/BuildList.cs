@@ -8,8 +8,8 @@ static class BuildList
     public static List<string> Read(ContentFolder content)
     {
         var display = content.DisplayPath(content.BuildList);
-        if (!File.Exists(content.BuildList)) throw new SceneFileException(new SceneFileError(display, "$", "the build list does not exist"));
-        using var document = JsonFiles.Read(content.BuildList, display);
+        if (!content.Exists(content.BuildList)) throw new SceneFileException(new SceneFileError(display, "$", "the build list does not exist"));
+        using var document = content.ReadJson(content.BuildList);
         var at = JsonLocation.Root(display);
         var properties = JsonObjects.Read(document.RootElement, at, "build list", "scenes");
         var scenes = JsonObjects.Required(properties, "scenes", at, "build list");
@@ -27,7 +27,7 @@ static class BuildList
                 var name = JsonObjects.String(item, itemAt);
                 if (names.Contains(name)) throw itemAt.Error($"scene '{name}' is listed twice");
                 var path = content.SceneFile(name, itemAt);
-                if (!File.Exists(path)) throw itemAt.Error($"no scene file {content.DisplayPath(path)}");
+                if (!content.Exists(path)) throw itemAt.Error($"no scene file {content.DisplayPath(path)}");
                 names.Add(name);
             }
             catch (SceneFileException e) { errors.AddRange(e.Errors); }

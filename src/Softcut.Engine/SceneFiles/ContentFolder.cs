@@ -1,15 +1,33 @@
+using System.Text;
+using System.Text.Json;
+
 namespace Softcut.Engine.SceneFiles;
 
 /// <summary>
 /// The content folder, and the way names from content files become file paths: a name from
-/// data may never reach outside the folder.
+/// data may never reach outside the folder. Files held in memory stand in for those on disk at
+/// the same place, or beside them.
 /// </summary>
 sealed class ContentFolder
 {
+    readonly Dictionary<string, byte[]> inMemory = new(StringComparer.Ordinal);
+
     public string Root { get; }
 
     // "content/" and "content" are one folder: the checks below add the separator themselves.
-    public ContentFolder(string root) => Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+    /// <param name="inMemory">File texts by their path inside the folder ("scenes/Level_01.json").</param>
+    public ContentFolder(string root, IReadOnlyDictionary<string, string>? inMemory = null)
+    {
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        if (inMemory == null) return;
+        foreach (var (path, text) in inMemory) this.inMemory[Path.GetFullPath(Path.Combine(Root, path))] = Encoding.UTF8.GetBytes(text);
+    }
+
+    public bool Exists(string fullPath) => inMemory.ContainsKey(fullPath) || File.Exists(fullPath);
+
+    public JsonDocument ReadJson(string fullPath) => inMemory.TryGetValue(fullPath, out var bytes)
+        ? JsonFiles.Parse(bytes, DisplayPath(fullPath))
+        : JsonFiles.Read(fullPath, DisplayPath(fullPath));
 
     public string BuildList => Path.Combine(Root, "build.json");
 

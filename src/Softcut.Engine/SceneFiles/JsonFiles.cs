@@ -19,6 +19,11 @@ static class JsonFiles
         {
             throw new SceneFileException(new SceneFileError(displayPath, "$", $"cannot be read: {e.Message}"));
         }
+        return Parse(bytes, displayPath);
+    }
+
+    public static JsonDocument Parse(ReadOnlyMemory<byte> bytes, string displayPath)
+    {
         try { return JsonDocument.Parse(bytes, options); }
         catch (JsonException e)
         {

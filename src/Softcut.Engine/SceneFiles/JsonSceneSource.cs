@@ -4,6 +4,7 @@ namespace Softcut.Engine.SceneFiles;
 
 /// <summary>
 /// Scenes from the content folder: build.json lists them in build order, each in scenes/NAME.json.
+/// Files held in memory (a test's own scene or build list) stand in for those on disk.
 /// The game registers its component assembly with <see cref="ComponentTypes"/> before the first load.
 /// </summary>
 public sealed class JsonSceneSource : ISceneSource
@@ -11,18 +12,21 @@ public sealed class JsonSceneSource : ISceneSource
     public const string ContentVariable = "SOFTCUT_CONTENT";
 
     readonly List<string> buildOrder;
+    readonly IReadOnlyDictionary<string, string>? inMemory;
 
     /// <summary>Reads the build list; a <see cref="SceneFileException"/> when it is broken.</summary>
-    public JsonSceneSource(string contentRoot)
+    /// <param name="inMemory">Content files by their path inside the folder ("build.json", "scenes/NAME.json", "templates/...").</param>
+    public JsonSceneSource(string contentRoot, IReadOnlyDictionary<string, string>? inMemory = null)
     {
         ContentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
-        buildOrder = BuildList.Read(new ContentFolder(ContentRoot));
+        this.inMemory = inMemory;
+        buildOrder = BuildList.Read(new ContentFolder(ContentRoot, inMemory));
     }
 
     public string ContentRoot { get; }
     public IReadOnlyList<string> BuildOrder => buildOrder;
 
-    public void Populate(Scene scene) => new SceneFileLoader(ContentRoot).LoadScene(scene.Name, scene);
+    public void Populate(Scene scene) => new SceneFileLoader(ContentRoot, inMemory).LoadScene(scene.Name, scene);
 
     /// <summary>
     /// The folder named by SOFTCUT_CONTENT, else the first content/ with a build list at or above

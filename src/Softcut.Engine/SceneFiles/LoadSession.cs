@@ -37,17 +37,16 @@ sealed class LoadSession : IDisposable
 
     public (JsonElement Root, JsonLocation At) ReadFile(string fullPath)
     {
-        var display = Content.DisplayPath(fullPath);
-        var document = JsonFiles.Read(fullPath, display);
+        var document = Content.ReadJson(fullPath);
         documents.Add(document);
-        return (document.RootElement, JsonLocation.Root(display));
+        return (document.RootElement, JsonLocation.Root(Content.DisplayPath(fullPath)));
     }
 
     public (JsonElement Root, JsonLocation At) TemplateFile(string name, JsonLocation at)
     {
         if (templateFiles.TryGetValue(name, out var known)) return known;
         var path = Content.TemplateFile(name, at);
-        if (!File.Exists(path)) throw at.Error($"unknown template '{name}' (no {Content.DisplayPath(path)})");
+        if (!Content.Exists(path)) throw at.Error($"unknown template '{name}' (no {Content.DisplayPath(path)})");
         return templateFiles[name] = ReadFile(path);
     }
 

@@ -11,7 +11,9 @@ public sealed class SceneFileLoader
 {
     readonly ContentFolder content;
 
-    public SceneFileLoader(string contentRoot) => content = new ContentFolder(contentRoot);
+    /// <param name="inMemory">Content files held in memory, by their path inside the folder, over those on disk.</param>
+    public SceneFileLoader(string contentRoot, IReadOnlyDictionary<string, string>? inMemory = null) =>
+        content = new ContentFolder(contentRoot, inMemory);
 
     /// <summary>
     /// Adds the scene's root nodes to <paramref name="scene"/>, or, when the file has any fault,
@@ -38,7 +40,7 @@ public sealed class SceneFileLoader
     void BuildRoots(string sceneName, LoadSession session, TreeBuilder trees, List<Node> roots)
     {
         var path = content.SceneFile(sceneName, JsonLocation.Root(content.DisplayPath(content.BuildList)));
-        if (!File.Exists(path)) throw JsonLocation.Root(content.DisplayPath(path)).Error($"no scene file for scene '{sceneName}'");
+        if (!content.Exists(path)) throw JsonLocation.Root(content.DisplayPath(path)).Error($"no scene file for scene '{sceneName}'");
         var (root, at) = session.ReadFile(path);
         var properties = JsonObjects.Read(root, at, "scene", "nodes");
         var nodes = JsonObjects.Required(properties, "nodes", at, "scene");

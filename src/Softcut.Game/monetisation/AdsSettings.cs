@@ -39,7 +39,11 @@ public sealed class AdsSettings
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             root = doc.RootElement.Clone();
         }
-        catch (JsonException e) { throw new FormatException($"line {e.LineNumber + 1}: not valid JSON: {e.Message}"); }
+        catch (JsonException e)
+        {
+            int cut = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            throw new FormatException($"line {e.LineNumber + 1}: not valid JSON: {(cut > 0 ? e.Message[..cut] : e.Message)}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FormatException($"$: cannot be read: {e.Message}"); }
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("$: expected an object");
         var placements = Required(root, "placements");

@@ -35,13 +35,20 @@ public sealed class ProgressBarController : Component
         for (int i = 0; i < stars.Length; i++) starImage[i] = stars[i].GetChild(2).GetComponent<UiImage>()!;
     }
 
-    /// <summary>How many stars the bar has lit so far: the stars the level earns.</summary>
+    /// <summary>How many stars the bar has lit so far.</summary>
     public int LitStars()
     {
         int lit = 0;
         foreach (var star in starImage)
             if (star.Node.ActiveSelf) lit++;
         return lit;
+    }
+
+    /// <summary>How many stars a bar filled to the match would light, by the same strict comparison as the watcher.</summary>
+    public int StarsAt(float match)
+    {
+        float fill = Math.Clamp(match, 0f, 1f);
+        return (fill > star1Percentage ? 1 : 0) + (fill > star2Percentage ? 1 : 0) + (fill > star3Percentage ? 1 : 0);
     }
 
     public void AssignStars()

@@ -11,6 +11,9 @@ namespace Softcut.Game.Slicing;
 /// </summary>
 sealed class CapTriangulator
 {
+    /// <summary>How far, in local units, rounding may move a cut point off a straight face.</summary>
+    const double Rounding = 1e-6;
+
     double[] xs = new double[256];
     double[] ys = new double[256];
     int[] previous = new int[256];
@@ -140,10 +143,20 @@ sealed class CapTriangulator
         return inside;
     }
 
+    /// <summary>
+    /// Whether no corner turns right by more than the rounding of the cut points allows: a corner
+    /// that lies within <see cref="Rounding"/> of the line through its neighbours counts as straight.
+    /// </summary>
     bool IsConvex(int first, int count)
     {
         for (int k = 0; k < count; k++)
-            if (Turn(first + k, first + (k + 1) % count, first + (k + 2) % count) < 0) return false;
+        {
+            int a = first + k, b = first + (k + 1) % count, c = first + (k + 2) % count;
+            double turn = Turn(a, b, c);
+            if (turn >= 0) continue;
+            double dx = xs[c] - xs[a], dy = ys[c] - ys[a];
+            if (turn * turn > Rounding * Rounding * (dx * dx + dy * dy)) return false;
+        }
         return true;
     }
 

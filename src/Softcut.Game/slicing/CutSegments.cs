@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Softcut.Game.Slicing;
 
@@ -12,11 +11,11 @@ namespace Softcut.Game.Slicing;
 /// </summary>
 sealed class CutSegments
 {
-    readonly Dictionary<Vector3, int> cornerAt = new(256, new SamePosition());
+    readonly CornerTable cornerAt = new();
     int[] cornerIds = new int[256];
     int cornerIdsInUse;
 
-    readonly Dictionary<long, int> pointOf = new(512);
+    readonly CrossingTable pointOf = new();
     readonly List<Vector3> points = new(512);
     /// <summary>Per point: the latest segment that starts there; earlier ones follow through <see cref="nextFromSamePoint"/>.</summary>
     readonly List<int> firstFrom = new(512);
@@ -58,16 +57,15 @@ sealed class CutSegments
     /// <summary>The point for <paramref name="key"/>: the first one computed for it, or <paramref name="computed"/> if it is new.</summary>
     public int Share(long key, ref Vector3 computed)
     {
-        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(pointOf, key, out bool exists);
-        if (exists)
+        int point = pointOf.GetOrAdd(key, points.Count, out bool existed);
+        if (existed)
         {
-            computed = points[slot];
-            return slot;
+            computed = points[point];
+            return point;
         }
-        slot = points.Count;
         points.Add(computed);
         firstFrom.Add(-1);
-        return slot;
+        return point;
     }
 
     public void AddSegment(int start, int end)
@@ -97,19 +95,10 @@ sealed class CutSegments
     {
         int id = cornerIds[index];
         if (id >= 0) return id;
-        ref int first = ref CollectionsMarshal.GetValueRefOrAddDefault(cornerAt, vertices[index], out bool exists);
-        if (!exists) first = index;
+        int first = cornerAt.FirstAt(vertices[index], index);
         cornerIds[index] = first;
         return first;
     }
 
     static long Pack(int low, int high) => ((long)low << 32) | (uint)high;
-
-    /// <summary>Positions equal as numbers, so 0 and -0 are one corner.</summary>
-    sealed class SamePosition : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => a == b;
-
-        public int GetHashCode(Vector3 p) => HashCode.Combine(p.X == 0f ? 0f : p.X, p.Y == 0f ? 0f : p.Y, p.Z == 0f ? 0f : p.Z);
-    }
 }

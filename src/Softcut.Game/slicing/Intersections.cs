@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Softcut.Engine.Maths;
 using Softcut.Engine.Meshes;
 
@@ -54,26 +53,28 @@ public sealed class Intersections
     }
 
     /// <summary>
-    /// Hands one source triangle to the halves. Returns true, with the cut segment in
-    /// <paramref name="intersectVectors"/> and in <paramref name="segments"/>, when the plane split it;
-    /// false when it was copied whole.
+    /// Hands one source triangle to the halves, by the side values of its corners (≥ 0: positive).
+    /// Returns true, with the cut segment in <paramref name="intersectVectors"/> and in
+    /// <paramref name="segments"/>, when the plane split it; false when it was copied whole.
     /// </summary>
-    internal bool TrianglePlaneIntersect(List<Vector3> vertices, List<Vector2> uvs, List<int> triangles, int startIdx,
-        in Plane plane, TempMesh posMesh, TempMesh negMesh, Vector3[] intersectVectors, CutSegments segments)
+    internal bool TrianglePlaneIntersect(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles,
+        ReadOnlySpan<float> sides, int startIdx, in Plane plane, TempMesh posMesh, TempMesh negMesh, Vector3[] intersectVectors,
+        CutSegments segments)
     {
-        for (int k = 0; k < 3; k++)
+        int i0 = triangles[startIdx], i1 = triangles[startIdx + 1], i2 = triangles[startIdx + 2];
+        bool p0 = sides[i0] >= 0f, p1 = sides[i1] >= 0f, p2 = sides[i2] >= 0f;
+        if (p0 == p1 && p1 == p2)
         {
-            t[k] = triangles[startIdx + k];
-            v[k] = vertices[t[k]];
-            u[k] = uvs[t[k]];
+            (p0 ? posMesh : negMesh).AddOgTriangle(i0, i1, i2);
+            return false;
         }
 
-        posMesh.ContainsKeys(triangles, startIdx, positive);
-
-        if (positive[0] == positive[1] && positive[1] == positive[2])
+        t[0] = i0; t[1] = i1; t[2] = i2;
+        positive[0] = p0; positive[1] = p1; positive[2] = p2;
+        for (int k = 0; k < 3; k++)
         {
-            (positive[0] ? posMesh : negMesh).AddOgTriangle(t);
-            return false;
+            v[k] = vertices[t[k]];
+            u[k] = uvs[t[k]];
         }
 
         // s is the corner alone on its side, a its predecessor and b its successor.
@@ -82,21 +83,20 @@ public sealed class Intersections
         else if (positive[0] == positive[2]) { s = 1; a = 0; b = 2; }
         else { s = 2; a = 1; b = 0; }
 
-        var (p1, w1) = Intersect(plane, v[s], v[a], u[s], u[a]);
-        var (p2, w2) = Intersect(plane, v[s], v[b], u[s], u[b]);
-        var corners = CollectionsMarshal.AsSpan(vertices);
-        int k1 = ShareCrossing(segments, corners, plane, t[s], t[a], ref p1);
-        int k2 = ShareCrossing(segments, corners, plane, t[s], t[b], ref p2);
+        var (cut1, w1) = Intersect(plane, v[s], v[a], u[s], u[a]);
+        var (cut2, w2) = Intersect(plane, v[s], v[b], u[s], u[b]);
+        int k1 = ShareCrossing(segments, vertices, sides, t[s], t[a], ref cut1);
+        int k2 = ShareCrossing(segments, vertices, sides, t[s], t[b], ref cut2);
 
         var lone = positive[s] ? posMesh : negMesh;
         var other = positive[s] ? negMesh : posMesh;
-        lone.AddSlicedTriangle(t[s], p2, p1, w2, w1);
-        other.AddSlicedTriangle(t[a], p1, w1, t[b]);
-        other.AddSlicedTriangle(t[b], p1, p2, w1, w2);
+        lone.AddSlicedTriangle(t[s], cut2, cut1, w2, w1);
+        other.AddSlicedTriangle(t[a], cut1, w1, t[b]);
+        other.AddSlicedTriangle(t[b], cut1, cut2, w1, w2);
 
         // Oriented against the positive piece's boundary, so a closed mesh's segments chain head to tail.
-        intersectVectors[0] = positive[s] ? p1 : p2;
-        intersectVectors[1] = positive[s] ? p2 : p1;
+        intersectVectors[0] = positive[s] ? cut1 : cut2;
+        intersectVectors[1] = positive[s] ? cut2 : cut1;
         if (positive[s]) segments.AddSegment(k1, k2);
         else segments.AddSegment(k2, k1);
         return true;
@@ -106,13 +106,13 @@ public sealed class Intersections
     /// The crossing on the edge from the lone corner to <paramref name="far"/> under its key; a far
     /// corner exactly on the plane is the crossing itself, shared by every edge that ends there.
     /// </summary>
-    static int ShareCrossing(CutSegments segments, ReadOnlySpan<Vector3> corners, in Plane plane, int lone, int far, ref Vector3 point)
+    static int ShareCrossing(CutSegments segments, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<float> sides, int lone, int far, ref Vector3 point)
     {
-        if (Plane.DotCoordinate(plane, corners[far]) == 0f)
+        if (sides[far] == 0f)
         {
-            point = corners[far];
-            return segments.Share(segments.CornerKey(corners, far), ref point);
+            point = vertices[far];
+            return segments.Share(segments.CornerKey(vertices, far), ref point);
         }
-        return segments.Share(segments.EdgeKey(corners, lone, far), ref point);
+        return segments.Share(segments.EdgeKey(vertices, lone, far), ref point);
     }
 }

@@ -17,10 +17,9 @@ public sealed class MeshCutter
     public TempMesh NegativeMesh { get; set; }
 
     internal readonly List<Vector3> addedPairs;
-    readonly List<Vector3> ogVertices;
-    readonly List<int> ogTriangles;
-    readonly List<Vector3> ogNormals;
-    readonly List<Vector2> ogUvs;
+    /// <summary>The signed distance of every source vertex to the plane, worked out once per cut.</summary>
+    float[] sides;
+    Vector3? firstVertex;
     readonly Vector3[] intersectPair = new Vector3[2];
     readonly Vector3[] tempTriangle = new Vector3[3];
     readonly Intersections intersect = new();
@@ -32,8 +31,7 @@ public sealed class MeshCutter
     readonly CapTriangulator triangulator = new();
     readonly List<int> capTriangles = new(768);
 
-    // Minimum angle, in radians, between consecutive cut segments for their joint to be a cap corner:
-    // above the rounding of the cut points along one straight face.
+    // Minimum angle, in radians, between consecutive cut segments for their joint to be a cap corner.
     const double threshold = 1e-6;
 
     /// <summary>First corner and corner count of each loop the last cap was built over.</summary>
@@ -44,10 +42,7 @@ public sealed class MeshCutter
         PositiveMesh = new TempMesh(initialArraySize);
         NegativeMesh = new TempMesh(initialArraySize);
         addedPairs = new List<Vector3>(initialArraySize);
-        ogVertices = new List<Vector3>(initialArraySize);
-        ogNormals = new List<Vector3>(initialArraySize);
-        ogUvs = new List<Vector2>(initialArraySize);
-        ogTriangles = new List<int>(initialArraySize * 3);
+        sides = new float[initialArraySize];
     }
 
     /// <summary>
@@ -56,30 +51,47 @@ public sealed class MeshCutter
     /// </summary>
     public bool SliceMesh(Mesh mesh, in Plane slice, bool fillFace)
     {
-        // Copied before the pre-test so GetFirstVertex answers for this mesh whatever the outcome.
-        mesh.GetVertices(ogVertices);
+        // The mesh's own storage is read in place; nothing of it is copied but what the halves keep.
+        var ogVertices = mesh.VertexSpan;
+        firstVertex = ogVertices.Length > 0 ? ogVertices[0] : null;
         if (!Intersections.BoundPlaneIntersect(mesh, slice)) return false;
 
-        mesh.GetTriangles(ogTriangles);
-        mesh.GetNormals(ogNormals);
-        mesh.GetUVs(ogUvs);
+        var ogTriangles = mesh.TriangleSpan;
+        var ogNormals = mesh.NormalSpan;
+        var ogUvs = mesh.UvSpan;
 
         PositiveMesh.Clear();
         NegativeMesh.Clear();
         addedPairs.Clear();
-        segments.Clear(ogVertices.Count);
+        segments.Clear(ogVertices.Length);
 
-        for (int i = 0; i < ogVertices.Count; i++)
+        if (sides.Length < ogVertices.Length) sides = new float[Math.Max(ogVertices.Length, sides.Length * 2)];
+        var side = sides.AsSpan(0, ogVertices.Length);
+        int positiveCount = 0;
+        for (int i = 0; i < side.Length; i++)
         {
-            var half = Vector3.Dot(slice.Normal, ogVertices[i]) + slice.D >= 0f ? PositiveMesh : NegativeMesh;
-            half.AddVertex(ogVertices, ogNormals, ogUvs, i);
+            float d = Vector3.Dot(slice.Normal, ogVertices[i]) + slice.D;
+            side[i] = d;
+            if (d >= 0f) positiveCount++;
         }
+        PositiveMesh.TakeVertices(ogVertices, ogNormals, ogUvs, side, true, positiveCount);
+        NegativeMesh.TakeVertices(ogVertices, ogNormals, ogUvs, side, false, side.Length - positiveCount);
 
-        if (PositiveMesh.vertices.Count == 0 || NegativeMesh.vertices.Count == 0) return false;
+        if (positiveCount == 0 || positiveCount == side.Length) return false;
 
-        for (int i = 0; i < ogTriangles.Count; i += 3)
+        PositiveMesh.triangles.EnsureCapacity(ogTriangles.Length);
+        NegativeMesh.triangles.EnsureCapacity(ogTriangles.Length);
+        for (int i = 0; i + 2 < ogTriangles.Length; i += 3)
         {
-            if (intersect.TrianglePlaneIntersect(ogVertices, ogUvs, ogTriangles, i, slice, PositiveMesh, NegativeMesh, intersectPair, segments))
+            // Most triangles lie on one side: they are copied here without a call per triangle.
+            int i0 = ogTriangles[i], i1 = ogTriangles[i + 1], i2 = ogTriangles[i + 2];
+            bool p0 = side[i0] >= 0f;
+            if (p0 == side[i1] >= 0f && p0 == side[i2] >= 0f)
+            {
+                (p0 ? PositiveMesh : NegativeMesh).AddOgTriangle(i0, i1, i2);
+                continue;
+            }
+            if (intersect.TrianglePlaneIntersect(ogVertices, ogUvs, ogTriangles, side, i, slice, PositiveMesh, NegativeMesh, intersectPair, segments))
             {
                 addedPairs.Add(intersectPair[0]);
                 addedPairs.Add(intersectPair[1]);
@@ -95,8 +107,7 @@ public sealed class MeshCutter
     /// <summary>The first vertex of the mesh given to the last <see cref="SliceMesh"/>, cut or not.</summary>
     public Vector3 GetFirstVertex()
     {
-        if (ogVertices.Count == 0) throw new MeshCutException(NoVertexMessage);
-        return ogVertices[0];
+        return firstVertex ?? throw new MeshCutException(NoVertexMessage);
     }
 
     /// <summary>
@@ -132,9 +143,10 @@ public sealed class MeshCutter
     /// <summary>
     /// The joints between consecutive segments of one loop that turn by more than
     /// <see cref="threshold"/>; the loop is the <paramref name="length"/> points from <paramref name="from"/>.
-    /// The turn is measured in double precision, however short the segments: leaving out a joint
-    /// that turns by more than rounding would leave a sliver of the cut face open.
-    /// Segments of no length at all are passed over.
+    /// The turn is taken from the direction of the straight run the joint ends, since the last
+    /// corner, so crossings along one flat face fall into line however much rounding moved them,
+    /// while a real bend is kept however short its segments. In double precision; segments of no
+    /// length at all are passed over.
     /// </summary>
     static void AddRealCorners(List<Vector3> pairs, int from, int length, List<Vector3> into)
     {
@@ -143,23 +155,30 @@ public sealed class MeshCutter
         if (first >= from + length) return;
 
         int previous = first;
+        var runStart = pairs[first];
         for (int step = 2; step <= length; step += 2)
         {
             int i = from + (first - from + step) % length;
             if (pairs[i + 1] == pairs[i]) continue;
-            if (Turn(pairs[previous + 1] - pairs[previous], pairs[i + 1] - pairs[i]) > threshold) into.Add(pairs[previous + 1]);
+            var joint = pairs[previous + 1];
+            if (Turns(joint - runStart, pairs[i + 1] - pairs[i]))
+            {
+                into.Add(joint);
+                runStart = joint;
+            }
             previous = i;
         }
     }
 
-    /// <summary>The angle between two directions, in radians.</summary>
-    static double Turn(Vector3 a, Vector3 b)
+    /// <summary>Whether b turns away from a by more than <see cref="threshold"/>.</summary>
+    static bool Turns(Vector3 a, Vector3 b)
     {
         double cx = (double)a.Y * b.Z - (double)a.Z * b.Y;
         double cy = (double)a.Z * b.X - (double)a.X * b.Z;
         double cz = (double)a.X * b.Y - (double)a.Y * b.X;
         double dot = (double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z;
-        return Math.Atan2(Math.Sqrt(cx * cx + cy * cy + cz * cz), dot);
+        // tan(angle) = |a × b| / (a · b), and the threshold is small enough to be its own tangent.
+        return dot <= 0 || cx * cx + cy * cy + cz * cz > threshold * threshold * dot * dot;
     }
 
     /// <summary>One cap triangle into each half; the negative half gets it reversed.</summary>

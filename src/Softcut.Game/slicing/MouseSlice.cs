@@ -78,14 +78,15 @@ public sealed class MouseSlice : Component
         }
         if (r)
         {
-            bool positiveBigger = meshCutter!.PositiveMesh.surfacearea > meshCutter.NegativeMesh.surfacearea;
+            bool positiveBigger = meshCutter!.PositiveMesh.Area > meshCutter.NegativeMesh.Area;
             biggerMesh = positiveBigger ? meshCutter.PositiveMesh : meshCutter.NegativeMesh;
             smallerMesh = positiveBigger ? meshCutter.NegativeMesh : meshCutter.PositiveMesh;
 
             var copy = Host.Instantiate(obj, parent);
             copy.SetPositionAndRotation(obj.Position, obj.Rotation);
-            var copyMesh = copy.GetComponent<MeshFilter>()!.Mesh!;
-            copyMesh.Name = "Clone";
+            // A mesh of its own sized for the half, rather than a copy of the whole piece to overwrite.
+            var copyMesh = new Mesh("Clone", smallerMesh.vertices.Count, smallerMesh.triangles.Count);
+            copy.GetComponent<MeshFilter>()!.Mesh = copyMesh;
 
             ReplaceMesh(m, biggerMesh);
             ReplaceMesh(copyMesh, smallerMesh);

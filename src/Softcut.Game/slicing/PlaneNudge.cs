@@ -25,7 +25,8 @@ static class PlaneNudge
         {
             var moved = new Plane(plane.Normal, plane.D + Steps[i] * Step * outward);
             bool lastTry = i == Steps.Length - 1;
-            if (!lastTry && TouchesVertex(mesh, moved)) continue;
+            // A plane clear of the bounds cuts nothing, whatever vertex it passes close to.
+            if (!lastTry && Intersections.BoundPlaneIntersect(mesh, moved) && TouchesVertex(mesh, moved)) continue;
             try
             {
                 bool cut = cutter.SliceMesh(mesh, moved, fillFace);
@@ -39,9 +40,8 @@ static class PlaneNudge
 
     static bool TouchesVertex(Mesh mesh, Plane plane)
     {
-        var vertices = mesh.Vertices;
-        for (int i = 0; i < vertices.Count; i++)
-            if (MathF.Abs(Plane.DotCoordinate(plane, vertices[i])) < Clearance) return true;
+        foreach (var vertex in mesh.VertexSpan)
+            if (MathF.Abs(Plane.DotCoordinate(plane, vertex)) < Clearance) return true;
         return false;
     }
 }

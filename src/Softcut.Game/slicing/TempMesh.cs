@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Softcut.Engine.Maths;
 
 namespace Softcut.Game.Slicing;
@@ -14,9 +15,12 @@ public sealed class TempMesh
     public readonly List<Vector3> normals;
     public readonly List<Vector2> uvs;
     public readonly List<int> triangles;
-    readonly Dictionary<int, int> vMapping;
+    /// <summary>Source vertex → index in <see cref="vertices"/>, or -1 for a source vertex of the other half.</summary>
+    int[] vMapping;
+    double area;
 
-    public float surfacearea { get; private set; }
+    /// <summary>The area of every triangle added since <see cref="Clear"/>, summed in double precision.</summary>
+    public float surfacearea => (float)area;
 
     public TempMesh(int vertexCapacity)
     {
@@ -24,8 +28,10 @@ public sealed class TempMesh
         normals = new List<Vector3>(vertexCapacity);
         uvs = new List<Vector2>(vertexCapacity);
         triangles = new List<int>(vertexCapacity * 3);
-        vMapping = new Dictionary<int, int>(vertexCapacity);
+        vMapping = new int[vertexCapacity];
     }
+
+    internal double Area => area;
 
     public void Clear()
     {
@@ -33,17 +39,33 @@ public sealed class TempMesh
         normals.Clear();
         uvs.Clear();
         triangles.Clear();
-        vMapping.Clear();
-        surfacearea = 0f;
+        area = 0;
     }
 
-    /// <summary>Takes over source vertex <paramref name="index"/>; adds no triangle index.</summary>
-    public void AddVertex(List<Vector3> ogVertices, List<Vector3> ogNormals, List<Vector2> ogUvs, int index)
+    /// <summary>
+    /// Takes over the source vertices whose side value has this half's sign, in source order, and
+    /// maps the others to -1; adds no triangle index. The caller clears the half first.
+    /// </summary>
+    internal void TakeVertices(ReadOnlySpan<Vector3> ogVertices, ReadOnlySpan<Vector3> ogNormals, ReadOnlySpan<Vector2> ogUvs,
+        ReadOnlySpan<float> sides, bool positiveHalf, int count)
     {
-        vMapping[index] = vertices.Count;
-        vertices.Add(ogVertices[index]);
-        normals.Add(ogNormals[index]);
-        uvs.Add(ogUvs[index]);
+        if (vMapping.Length < sides.Length) vMapping = new int[Math.Max(sides.Length, vMapping.Length * 2)];
+        CollectionsMarshal.SetCount(vertices, count);
+        CollectionsMarshal.SetCount(normals, count);
+        CollectionsMarshal.SetCount(uvs, count);
+        var v = CollectionsMarshal.AsSpan(vertices);
+        var n = CollectionsMarshal.AsSpan(normals);
+        var u = CollectionsMarshal.AsSpan(uvs);
+        int next = 0;
+        for (int i = 0; i < sides.Length; i++)
+        {
+            if (sides[i] >= 0f != positiveHalf) { vMapping[i] = -1; continue; }
+            vMapping[i] = next;
+            v[next] = ogVertices[i];
+            n[next] = ogNormals[i];
+            u[next] = ogUvs[i];
+            next++;
+        }
     }
 
     /// <summary>A fresh vertex referenced by the triangle being built.</summary>
@@ -55,12 +77,16 @@ public sealed class TempMesh
         uvs.Add(uv);
     }
 
-    public void AddOgTriangle(int[] indices)
+    public void AddOgTriangle(int[] indices) => AddOgTriangle(indices[0], indices[1], indices[2]);
+
+    internal void AddOgTriangle(int i0, int i1, int i2)
     {
-        triangles.Add(vMapping[indices[0]]);
-        triangles.Add(vMapping[indices[1]]);
-        triangles.Add(vMapping[indices[2]]);
-        AddLastTriangleArea();
+        int a = vMapping[i0], b = vMapping[i1], c = vMapping[i2];
+        triangles.Add(a);
+        triangles.Add(b);
+        triangles.Add(c);
+        var v = CollectionsMarshal.AsSpan(vertices);
+        AddArea(v[a], v[b], v[c]);
     }
 
     /// <summary>A triangle of two kept source corners around one cut point.</summary>
@@ -68,52 +94,51 @@ public sealed class TempMesh
     {
         int a = vMapping[i1];
         int c = vMapping[i3];
-        var normal = VectorMath.NormalizeOrZero(Vector3.Cross(v2 - vertices[a], vertices[c] - v2));
+        var pa = vertices[a];
+        var normal = FlatNormalAddingArea(Vector3.Cross(v2 - pa, vertices[c] - v2));
         triangles.Add(a);
         AddPoint(v2, normal, uv2);
         triangles.Add(c);
-        AddLastTriangleArea();
     }
 
     /// <summary>A triangle of one kept source corner and two cut points.</summary>
     public void AddSlicedTriangle(int i1, Vector3 v2, Vector3 v3, Vector2 uv2, Vector2 uv3)
     {
         int a = vMapping[i1];
-        var normal = VectorMath.NormalizeOrZero(Vector3.Cross(v2 - vertices[a], v3 - v2));
+        var normal = FlatNormalAddingArea(Vector3.Cross(v2 - vertices[a], v3 - v2));
         triangles.Add(a);
         AddPoint(v2, normal, uv2);
         AddPoint(v3, normal, uv3);
-        AddLastTriangleArea();
     }
 
     /// <summary>A cap triangle: three fresh vertices with a flat normal and the cap texture coordinate (0, 0).</summary>
     public void AddTriangle(Vector3[] points)
     {
-        var normal = VectorMath.NormalizeOrZero(Vector3.Cross(points[1] - points[0], points[2] - points[1]));
+        var normal = FlatNormalAddingArea(Vector3.Cross(points[1] - points[0], points[2] - points[1]));
         AddPoint(points[0], normal, Vector2.Zero);
         AddPoint(points[1], normal, Vector2.Zero);
         AddPoint(points[2], normal, Vector2.Zero);
-        AddLastTriangleArea();
     }
 
     /// <summary>Which corners of the source triangle at <paramref name="startIdx"/> belong to this half.</summary>
-    public void ContainsKeys(List<int> triangles, int startIdx, bool[] isTrue)
+    public void ContainsKeys(ReadOnlySpan<int> triangles, int startIdx, bool[] isTrue)
     {
-        isTrue[0] = vMapping.ContainsKey(triangles[startIdx]);
-        isTrue[1] = vMapping.ContainsKey(triangles[startIdx + 1]);
-        isTrue[2] = vMapping.ContainsKey(triangles[startIdx + 2]);
+        isTrue[0] = vMapping[triangles[startIdx]] >= 0;
+        isTrue[1] = vMapping[triangles[startIdx + 1]] >= 0;
+        isTrue[2] = vMapping[triangles[startIdx + 2]] >= 0;
     }
 
-    void AddLastTriangleArea() => surfacearea += GetTriangleArea(triangles.Count - 3);
+    /// <summary>Half the length of the cross product: the area, the same as |e1| |e2| sin θ / 2 up to rounding.</summary>
+    void AddArea(Vector3 a, Vector3 b, Vector3 c) => area += 0.5 * Vector3.Cross(b - a, c - a).Length();
 
-    float GetTriangleArea(int i)
+    /// <summary>
+    /// The flat normal from the cross product of two edges, which also gives the area: for the
+    /// edges b − a and c − b it is the same vector as for b − a and c − a.
+    /// </summary>
+    Vector3 FlatNormalAddingArea(Vector3 cross)
     {
-        var a = vertices[triangles[i]];
-        var b = vertices[triangles[i + 1]];
-        var c = vertices[triangles[i + 2]];
-        var e1 = c - a;
-        var e2 = b - a;
-        float angle = VectorMath.AngleDegrees(e2, e1);
-        return e1.Length() * e2.Length() * MathF.Sin(angle * VectorMath.DegreesToRadians) * 0.5f;
+        float length = cross.Length();
+        area += 0.5 * length;
+        return length > VectorMath.NormalizeMinLength ? cross / length : Vector3.Zero;
     }
 }

@@ -55,6 +55,7 @@ public sealed partial class UIManager
         levelCompletedScreen!.SetActive(true);
         AudioManager.instance?.PlayWinSFX();
         ingameScreen!.SetActive(false);
+        CloseMainScreenForOutcome();
         ShowResult();
 
         var gm = GameManager.instance!;
@@ -74,16 +75,24 @@ public sealed partial class UIManager
     /// <summary>The stars the HUD lit pop in one by one, and the player's result stands beside the target.</summary>
     void ShowResult()
     {
-        int earned = progressController!.LitStars();
-        for (int k = 0; k < completionStars.Count; k++)
+        foreach (var star in completionStars) star.SetActive(false);
+        PopStars(progressController!.LitStars());
+        var level = LevelManager.instance is { Node.IsDestroyed: false } current ? current : null;
+        compareRightResultView?.Show(level?.baseTransform, level?.sprinkle?.createsparkle?.parent);
+    }
+
+    // The bar may not have caught up with the last action (a curve of holes never reports its
+    // stroke's bottom), so the level's final match can earn stars beyond those the HUD lit.
+    void PopStars(int earned)
+    {
+        for (int k = 0; k < earned && k < completionStars.Count; k++)
         {
             var star = completionStars[k];
-            star.SetActive(k < earned);
-            if (k >= earned) continue;
+            if (star.ActiveSelf) continue;
+            star.SetActive(true);
             star.LocalScale = Vector3.Zero;
             star.DoScale(Vector3.One, StarPopSeconds).SetDelay(FirstStarDelay + k * StarPopSeconds).SetEase(Ease.OutBack);
         }
-        compareRightResultView?.Show(LevelManager.instance is { Node.IsDestroyed: false } level ? level.baseTransform : null);
     }
 
     /// <summary>A new win settles whatever the previous one still owes, then starts from nothing.</summary>
@@ -109,6 +118,7 @@ public sealed partial class UIManager
         // Known from here on, so a reward that arrives before the burst ends doubles this win.
         _doublecoins = coins;
         burstEnded = false;
+        PopStars(progressController!.StarsAt(percentValue));
         GameManager.instance!.UpdateCoin(coins);
         StartRoutine(FillMatchPercent(coins), nameof(FillMatchPercent));
     }

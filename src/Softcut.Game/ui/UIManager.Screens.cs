@@ -59,6 +59,10 @@ public sealed partial class UIManager
         TutorialManager.instance?.HideUnderMainScreen();
     }
 
+    // A level left for the main screen just after its last action still reports its outcome; its
+    // screen takes the main screen's place, or the main screen would stay over the next level.
+    void CloseMainScreenForOutcome() => mainScreen!.SetActive(false);
+
     void HideTools<T>() where T : Component
     {
         foreach (var tool in Host.FindComponents<T>()) tool.Node.SetActive(false);
@@ -80,6 +84,7 @@ public sealed partial class UIManager
         AudioManager.instance?.PlayFailSFX();
         levelFailureScreen!.SetActive(true);
         ingameScreen!.SetActive(false);
+        CloseMainScreenForOutcome();
     }
 
     public void ChangeReferenceImage(Texture? spriteToChange)

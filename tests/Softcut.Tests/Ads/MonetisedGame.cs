@@ -1,12 +1,11 @@
-using Softcut.Services.Ads;
-using Softcut.Services.Reporting;
 using Softcut.Engine.Runtime;
-using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
-using Softcut.Game;
 using Softcut.Game.Level;
 using Softcut.Game.Monetisation;
 using Softcut.Game.Progress;
+using Softcut.Services.Ads;
+using Softcut.Services.Reporting;
+using Softcut.Tests.Hosting;
 
 namespace Softcut.Tests.Ads;
 
@@ -25,7 +24,9 @@ sealed class MonetisedGame : IDisposable
     public MonetisedGame(AdNetworkSettings? network = null, string? dataFolder = null, bool adsEnabled = true, IPreferenceStore? prefs = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Host = SoftcutGame.CreateHost(JsonSceneSource.FindContentRoot(), Prefs, playerDataFolder: dataFolder);
+        var builder = new TestHostBuilder().WithPreferences(Prefs);
+        if (dataFolder != null) builder.WithDataFolder(dataFolder);
+        Host = builder.Build();
         AdNetwork.Settings = network ?? Network();
         Host.RemoteSettings.Set("android_ads_enabled", adsEnabled);
         Host.Boot();

@@ -89,7 +89,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var lines = CommandLine.Help().Split('\n');
         foreach (var option in new[] { "--headless", "--screenshot", "--validate", "--make-references", "--solve", "--scene", "--input",
-                     "--seed", "--max-seconds", "--frames", "--size", "--content", "--verbose", "-h, --help" })
+                     "--seed", "--max-seconds", "--frames", "--size", "--replay", "--content", "--verbose", "-h, --help" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
     }
 

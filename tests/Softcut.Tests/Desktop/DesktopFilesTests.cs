@@ -85,4 +85,28 @@ public class DesktopFilesTests
 
         Assert.Equal(fitted, new[] { result.X, result.Y, result.Width, result.Height });
     }
+
+    public static TheoryData<string, string, string> BrokenSettings => new()
+    {
+        { "\"width\": 540", "\"width\": \"wide\"", "content/desktop.json: $.window.width: not the kind of value" },
+        { "\"width\": 540", "\"width\": 99999", "content/desktop.json: $.window.width: must be 100 to 4096 pixels" },
+        { "\"tapFrames\": 2", "\"tapFrames\": 0", "content/desktop.json: $.keyboard.tapFrames: must be 1 or more" },
+        { "\"atlasSize\": 96", "\"atlasSize\": 1.5", "content/desktop.json: $.font.atlasSize: not the kind of value" },
+        { "\"window\": {", "\"window\": 3, \"old\": {", "content/desktop.json: $.window: not the kind of value" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenSettings))]
+    public void Broken_window_settings_name_the_file_and_the_field(string original, string broken, string message)
+    {
+        using var content = new Softcut.Tests.Levels.ContentCopy();
+        var path = Path.Combine(content.Root, DesktopSettings.FileName);
+        var text = File.ReadAllText(path);
+        Assert.Contains(original, text);
+        File.WriteAllText(path, text.Replace(original, broken));
+
+        var error = Assert.Throws<Softcut.Desktop.UserError>(() => DesktopSettings.Load(content.Root));
+
+        Assert.StartsWith(message, error.Message);
+    }
 }

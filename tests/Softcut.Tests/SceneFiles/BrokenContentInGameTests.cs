@@ -4,6 +4,7 @@ using Softcut.Game;
 using Softcut.Game.Level;
 using Softcut.Game.Progress;
 using Softcut.Game.Ui;
+using Softcut.Tests.Hosting;
 using Softcut.Tests.Levels;
 using Xunit;
 
@@ -15,10 +16,7 @@ public sealed class BrokenContentInGameTests
     [Fact]
     public void A_broken_level_goes_back_to_the_main_screen_with_a_notice_and_the_next_level_still_plays()
     {
-        using var content = new ContentCopy();
-        content.Edit("Level_02", "\"picture\"", "\"picture\": 7, \"unused\"");
-        using var host = SoftcutGame.CreateHost(content.Root, new MemoryPreferenceStore());
-        host.Boot();
+        using var host = new TestHostBuilder().WithSceneEdited("Level_02", "\"picture\"", "\"picture\": 7, \"unused\"").Boot();
         host.Step();
         var game = GameManager.instance!;
         game.CancelInvoke(nameof(GameManager.PlayPressed));

@@ -36,17 +36,37 @@ public class CompletionResultTests
         Assert.All(shown, node => Assert.Equal("Sliceable", node.Tag));
     }
 
+    [Fact]
+    public void A_won_poke_level_shows_every_star_and_its_holes_from_above()
+    {
+        var content = JsonSceneSource.FindContentRoot();
+        var solution = File.ReadAllText(Path.Combine(content, Solutions.PathFor("Level_11")));
+        using var play = new HeadlessPlay(content, "Level_11");
+        play.Play(InputScript.Parse(solution, play.Host.Time.FixedStep, "Level_11"), maxSeconds: 120f);
+        Assert.Equal(("completed", 1f), (play.Outcome, play.Match));
+        play.Host.RunSeconds(1.5f);
+        Assert.Equal(3, UIManager.instance!.completionStars.Count(s => s.ActiveSelf));
+        var shown = UIManager.instance.compareRightResultView!.Shown();
+        Assert.Contains(shown, node => node.Tag == "Sliceable");
+        Assert.True(shown.Count(node => node.Parent?.Name == "HoleMarker") > 20, "the curve's holes are not in the picture");
+    }
+
     [Theory]
-    [InlineData(0.2f, 0)]
-    [InlineData(0.7f, 2)]
-    public void The_completion_screen_shows_as_many_stars_as_the_bar_lit(float fill, int stars)
+    [InlineData(0.2f, 0.2f, 0)]
+    [InlineData(0.7f, 0.7f, 2)]
+    // The bar lags behind the level's last action, as after a curve of holes: the match decides.
+    [InlineData(0.7f, 0.95f, 3)]
+    // Never fewer than the bar lit.
+    [InlineData(0.7f, 0.5f, 2)]
+    public void The_completion_screen_shows_the_stars_the_bar_lit_or_the_final_match_earns(float fill, float match, int stars)
     {
         using var f = new ScreensFixture();
         f.UI.UpdateInGameProgressbar(fill);
         f.Host.RunSeconds(1f);
-        f.Game.Game.LevelCompleted(fill);
+        f.Game.Game.LevelCompleted(match);
         f.Host.RunSeconds(1.5f);
         Assert.Equal(stars, f.UI.completionStars.Count(s => s.ActiveSelf));
+        Assert.All(f.UI.completionStars.Where(s => s.ActiveSelf), s => Assert.Equal(1f, s.LocalScale.X, 3));
         // A fresh level brings no stars over from the last completion.
         f.UI.LevelInitialize(2);
         Assert.Equal(0, ProgressBarController.instance!.LitStars());

@@ -124,6 +124,21 @@ public class SettingsPanelTests
         Assert.NotNull(f.Host.Find("Hand"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_outcome_that_arrives_after_home_takes_the_main_screens_place(bool won)
+    {
+        using var f = new ScreensFixture();
+        var ui = f.UI;
+        ui.EnablePausePannel();
+        ui.HomeBtn();
+        if (won) f.Game.Game.LevelCompleted(0.8f);
+        else f.Game.Game.LevelFailure();
+        Assert.False(ui.mainScreen!.ActiveSelf);
+        Assert.True((won ? ui.levelCompletedScreen! : ui.levelFailureScreen!).ActiveSelf);
+    }
+
     [Fact]
     public void Resume_after_the_paused_level_was_unloaded_skips_its_tools()
     {

@@ -1,9 +1,8 @@
 using Softcut.Engine.Runtime;
-using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
-using Softcut.Game;
 using Softcut.Game.Level;
 using Softcut.Game.Progress;
+using Softcut.Tests.Hosting;
 
 namespace Softcut.Tests.Spine;
 
@@ -16,8 +15,7 @@ sealed class GameFixture : IDisposable
     public GameFixture(IPreferenceStore? prefs = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Host = SoftcutGame.CreateHost(JsonSceneSource.FindContentRoot(), Prefs);
-        Host.Boot();
+        Host = new TestHostBuilder().WithPreferences(Prefs).Boot();
     }
 
     public GameManager Game => GameManager.instance!;

@@ -2,11 +2,9 @@ using System.Numerics;
 using Softcut.Engine.Input;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Scenes;
-using Softcut.Engine.SceneFiles;
-using Softcut.Engine.Storage;
-using Softcut.Game;
 using Softcut.Game.Level;
 using Softcut.Game.Progress;
+using Softcut.Tests.Hosting;
 
 namespace Softcut.Tests.Tools;
 
@@ -16,7 +14,6 @@ namespace Softcut.Tests.Tools;
 /// </summary>
 sealed class ToolLevel : IDisposable
 {
-    readonly string root;
     readonly Pointer pointer = new();
 
     public GameHost Host { get; }
@@ -26,11 +23,7 @@ sealed class ToolLevel : IDisposable
 
     public ToolLevel(string sceneJson)
     {
-        root = Path.Combine(Path.GetTempPath(), "softcut-tools-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(JsonSceneSource.FindContentRoot(), root);
-        File.WriteAllText(Path.Combine(root, "build.json"), """{ "scenes": ["Start", "ToolLevel"] }""");
-        File.WriteAllText(Path.Combine(root, "scenes", "ToolLevel.json"), sceneJson);
-        Host = SoftcutGame.CreateHost(root, new MemoryPreferenceStore());
+        Host = new TestHostBuilder().WithScene("ToolLevel", sceneJson).WithBuildOrder("Start", "ToolLevel").Build();
         Host.Input.Source = pointer;
         Host.Boot();
         Assert.True(Host.RunUntil(() => Host.Scenes.ActiveScene?.Name == "ToolLevel" && LevelManager.instance != null, 60 * 10), "the level never loaded");
@@ -75,18 +68,7 @@ sealed class ToolLevel : IDisposable
         Assert.True(Host.RunUntil(() => !busy(), maxFrames), "the tool never came free");
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(root, recursive: true);
-    }
-
-    static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
-    }
+    public void Dispose() => Host.Dispose();
 
     /// <summary>Replays a script from the frame it was begun at; released otherwise.</summary>
     sealed class Pointer : IPointerSource

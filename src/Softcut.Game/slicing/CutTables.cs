@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Softcut.Game.Slicing;
+
+/// <summary>
+/// Open-addressing hash tables for the keys of one cut. An entry keeps its key, value and
+/// generation side by side, so a probe touches one cache line; a new generation number empties
+/// the table in constant time, and it grows only when a cut needs more room than any before it.
+/// </summary>
+static class CutTable
+{
+    public const int InitialSize = 1024;
+
+    public static int Mix(ulong bits) => (int)((bits * 0x9E3779B97F4A7C15UL) >> 33);
+}
+
+/// <summary>Source vertex → the first source vertex at exactly the same position.</summary>
+sealed class CornerTable
+{
+    struct Entry
+    {
+        public Vector3 Position;
+        public int Generation;
+        public int First;
+    }
+
+    Entry[] entries = new Entry[CutTable.InitialSize];
+    int generation = 1;
+    int count;
+
+    public void Clear()
+    {
+        count = 0;
+        if (++generation == int.MaxValue)
+        {
+            Array.Clear(entries);
+            generation = 1;
+        }
+    }
+
+    public int FirstAt(Vector3 p, int index)
+    {
+        if (2 * (count + 1) > entries.Length) Grow();
+        int mask = entries.Length - 1;
+        for (int slot = Hash(p) & mask; ; slot = (slot + 1) & mask)
+        {
+            ref var e = ref entries[slot];
+            if (e.Generation != generation)
+            {
+                e = new Entry { Position = p, Generation = generation, First = index };
+                count++;
+                return index;
+            }
+            if (e.Position == p) return e.First;
+        }
+    }
+
+    // 0 and -0 are one position.
+    static int Hash(Vector3 p)
+    {
+        ulong x = BitConverter.SingleToUInt32Bits(p.X == 0f ? 0f : p.X);
+        ulong y = BitConverter.SingleToUInt32Bits(p.Y == 0f ? 0f : p.Y);
+        ulong z = BitConverter.SingleToUInt32Bits(p.Z == 0f ? 0f : p.Z);
+        return CutTable.Mix((x << 32 | y) ^ (z * 0xC2B2AE3D27D4EB4FUL));
+    }
+
+    void Grow()
+    {
+        var old = entries;
+        entries = new Entry[old.Length * 2];
+        int mask = entries.Length - 1;
+        foreach (var e in old)
+        {
+            if (e.Generation != generation) continue;
+            int slot = Hash(e.Position) & mask;
+            while (entries[slot].Generation == generation) slot = (slot + 1) & mask;
+            entries[slot] = e;
+        }
+    }
+}
+
+/// <summary>Key of a crossing → the number of its point.</summary>
+sealed class CrossingTable
+{
+    struct Entry
+    {
+        public long Key;
+        public int Generation;
+        public int Value;
+    }
+
+    Entry[] entries = new Entry[CutTable.InitialSize];
+    int generation = 1;
+    int count;
+
+    public void Clear()
+    {
+        count = 0;
+        if (++generation == int.MaxValue)
+        {
+            Array.Clear(entries);
+            generation = 1;
+        }
+    }
+
+    /// <summary>The value stored for <paramref name="key"/>, or <paramref name="value"/> newly stored under it.</summary>
+    public int GetOrAdd(long key, int value, out bool existed)
+    {
+        if (2 * (count + 1) > entries.Length) Grow();
+        int mask = entries.Length - 1;
+        for (int slot = CutTable.Mix((ulong)key) & mask; ; slot = (slot + 1) & mask)
+        {
+            ref var e = ref entries[slot];
+            if (e.Generation != generation)
+            {
+                e = new Entry { Key = key, Generation = generation, Value = value };
+                count++;
+                existed = false;
+                return value;
+            }
+            if (e.Key == key)
+            {
+                existed = true;
+                return e.Value;
+            }
+        }
+    }
+
+    void Grow()
+    {
+        var old = entries;
+        entries = new Entry[old.Length * 2];
+        int mask = entries.Length - 1;
+        foreach (var e in old)
+        {
+            if (e.Generation != generation) continue;
+            int slot = CutTable.Mix((ulong)e.Key) & mask;
+            while (entries[slot].Generation == generation) slot = (slot + 1) & mask;
+            entries[slot] = e;
+        }
+    }
+}

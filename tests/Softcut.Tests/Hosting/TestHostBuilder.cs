@@ -1,0 +1,82 @@
+using System.Text.Json;
+using Softcut.Engine.Runtime;
+using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Storage;
+using Softcut.Game;
+
+namespace Softcut.Tests.Hosting;
+
+/// <summary>
+/// A headless game for a test, put together step by step: the shipped content, with the scenes,
+/// templates or build list the test changes held in memory over it, so no test copies the
+/// content folder; the preferences, seed, screen and data folder the test needs.
+/// </summary>
+sealed class TestHostBuilder
+{
+    readonly string content = JsonSceneSource.FindContentRoot();
+    readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
+    IPreferenceStore? prefs;
+    int seed = 1;
+    (int Width, int Height) screen = (1080, 1920);
+    string? dataFolder;
+
+    /// <summary>A scene of the test's own, by name; it still has to be in the build order to be played.</summary>
+    public TestHostBuilder WithScene(string name, string json)
+    {
+        files[$"scenes/{name}.json"] = json;
+        return this;
+    }
+
+    /// <summary>A shipped scene with text that must be in it replaced.</summary>
+    public TestHostBuilder WithSceneEdited(string name, string original, string changed)
+    {
+        var path = $"scenes/{name}.json";
+        var text = files.TryGetValue(path, out var held) ? held : File.ReadAllText(Path.Combine(content, path));
+        Assert.Contains(original, text);
+        files[path] = text.Replace(original, changed);
+        return this;
+    }
+
+    /// <summary>The build list: the start scene first, then the levels by their index.</summary>
+    public TestHostBuilder WithBuildOrder(params string[] scenes)
+    {
+        files["build.json"] = JsonSerializer.Serialize(new { scenes });
+        return this;
+    }
+
+    public TestHostBuilder WithPreferences(IPreferenceStore store)
+    {
+        prefs = store;
+        return this;
+    }
+
+    public TestHostBuilder WithSeed(int value)
+    {
+        seed = value;
+        return this;
+    }
+
+    public TestHostBuilder WithScreen(int width, int height)
+    {
+        screen = (width, height);
+        return this;
+    }
+
+    /// <summary>Where the event log is written; without one it stays in memory.</summary>
+    public TestHostBuilder WithDataFolder(string folder)
+    {
+        dataFolder = folder;
+        return this;
+    }
+
+    public GameHost Build() => SoftcutGame.CreateHost(content, prefs ?? new MemoryPreferenceStore(), seed, screenWidth: screen.Width, screenHeight: screen.Height,
+        playerDataFolder: dataFolder, inMemoryContent: files);
+
+    /// <summary>Builds the host and loads its start scene.</summary>
+    public GameHost Boot()
+    {
+        var host = Build();
+        host.Boot();
+        return host;
+    }
+}
