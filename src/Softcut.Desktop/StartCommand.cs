@@ -24,7 +24,7 @@ static class StartCommand
         var dataFolder = DataFolder();
         using var logFile = new DebugLogFile(dataFolder, verbose);
         var notices = new PlayerNotices();
-        // The store, the scenes and the start scene need no window: they get ready while it opens
+        // The store and the scenes need no window: they get ready while it opens
         // (at the size it asks for; the session gives the host the size it got).
         var booting = Task.Run(() =>
         {
@@ -33,7 +33,6 @@ static class StartCommand
                 screenWidth: windowValues.Width, screenHeight: windowValues.Height, playerDataFolder: dataFolder, notices: notices);
             foreach (var line in booted.Log.Lines) logFile.Write(line);
             booted.Log.LineWritten += logFile.Write;
-            booted.Boot();
             return booted;
         });
         // So are the rest of the window's settings and the interface font, rasterised for a display
@@ -46,6 +45,8 @@ static class StartCommand
         using var window = GameWindow.Open(windowValues, dataFolder, log: logFile.Write);
         var (settings, font) = preparing.GetAwaiter().GetResult();
         using var host = booting.GetAwaiter().GetResult();
+        // The start scene comes alive on the thread that runs the game: its managers' instances are per thread.
+        host.Boot();
         using var session = new DesktopSession(host, content, settings, font: font);
         window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
