@@ -21,6 +21,7 @@ sealed class AimGuides
 {
     /// <summary>Canvas pixels.</summary>
     const float LineWidth = 6f;
+    /// <summary>World units: a little wider than a hole's rim.</summary>
     const float RingRadius = 0.16f;
     const int RingSegments = 28;
     static readonly Color Line = new(255, 255, 255, 235);
@@ -96,7 +97,7 @@ sealed class AimGuides
 
     static void DrawPokeRing(GameHost host, EngineCamera camera, Vector3 stick, float width)
     {
-        if (!host.Physics.Raycast(new Ray(stick, -Vector3.UnitY), out var hit) || !hit.collider.CompareTag("Sliceable")) return;
+        if (!host.Physics.Raycast(new Ray(stick, -Vector3.UnitY), out var hit) || !(hit.collider.CompareTag("Sliceable") || hit.collider.CompareTag("Helper"))) return;
         var n = hit.normal;
         var side = MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
         var u = Vector3.Normalize(Vector3.Cross(n, side));
