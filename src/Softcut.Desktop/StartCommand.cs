@@ -1,4 +1,5 @@
 using Softcut.Desktop.Interface;
+using Softcut.Desktop.Rendering;
 using Softcut.Desktop.Window;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Storage;
@@ -44,10 +45,16 @@ static class StartCommand
         });
         using var window = GameWindow.Open(windowValues, dataFolder, log: logFile.Write);
         var (settings, font) = preparing.GetAwaiter().GetResult();
+        // The renderer's GPU work (some drivers take long over the shaders) while the store and the
+        // scenes may still be loading; what it logs meanwhile reaches the host's log once there is one.
+        var rendererLog = new DebugLog();
+        var renderer = new FrameRenderer(content, settings, rendererLog, font);
         using var host = booting.GetAwaiter().GetResult();
+        foreach (var line in rendererLog.Lines) host.Log.Write(line);
+        rendererLog.LineWritten += host.Log.Write;
         // The start scene comes alive on the thread that runs the game: its managers' instances are per thread.
         host.Boot();
-        using var session = new DesktopSession(host, content, settings, font: font);
+        using var session = new DesktopSession(host, content, settings, renderer: renderer);
         window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
 
