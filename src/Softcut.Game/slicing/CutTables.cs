@@ -112,7 +112,7 @@ sealed class CrossingTable
     {
         if (2 * (count + 1) > entries.Length) Grow();
         int mask = entries.Length - 1;
-        for (int slot = CutTable.Mix((ulong)key) & mask; ; slot = (slot + 1) & mask)
+        for (int slot = Slot(key) & mask; ; slot = (slot + 1) & mask)
         {
             ref var e = ref entries[slot];
             if (e.Generation != generation)
@@ -130,6 +130,12 @@ sealed class CrossingTable
         }
     }
 
+    /// <summary>
+    /// By the sum of the two corners: the crossings of neighbouring triangles, numbered close
+    /// together in most meshes, land close together in the table, so they are found in cache.
+    /// </summary>
+    static int Slot(long key) => 2 * ((int)(key >> 32) + (int)key);
+
     void Grow()
     {
         var old = entries;
@@ -138,7 +144,7 @@ sealed class CrossingTable
         foreach (var e in old)
         {
             if (e.Generation != generation) continue;
-            int slot = CutTable.Mix((ulong)e.Key) & mask;
+            int slot = Slot(e.Key) & mask;
             while (entries[slot].Generation == generation) slot = (slot + 1) & mask;
             entries[slot] = e;
         }
