@@ -57,11 +57,12 @@ public sealed class TempMesh
         var v = CollectionsMarshal.AsSpan(vertices);
         var n = CollectionsMarshal.AsSpan(normals);
         var u = CollectionsMarshal.AsSpan(uvs);
+        var map = vMapping.AsSpan(0, sides.Length);
         int next = 0;
         for (int i = 0; i < sides.Length; i++)
         {
-            if (sides[i] >= 0f != positiveHalf) { vMapping[i] = -1; continue; }
-            vMapping[i] = next;
+            if (sides[i] >= 0f != positiveHalf) { map[i] = -1; continue; }
+            map[i] = next;
             v[next] = ogVertices[i];
             n[next] = ogNormals[i];
             u[next] = ogUvs[i];
