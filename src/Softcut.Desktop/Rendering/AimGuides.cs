@@ -21,6 +21,7 @@ sealed class AimGuides
 {
     /// <summary>Canvas pixels.</summary>
     const float LineWidth = 6f;
+    /// <summary>World units: a little wider than a hole's rim.</summary>
     const float RingRadius = 0.16f;
     const int RingSegments = 28;
     static readonly Color Line = new(255, 255, 255, 235);
