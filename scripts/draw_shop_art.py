@@ -365,12 +365,6 @@ def draw_ads():
 
 def draw_icons():
     c = Canvas(96, 96)
-    shadow(c, circle(48, 46, 40), offset=4)
-    c.fill(circle(48, 46, 40), hexc("#E9A21B"))
-    c.fill(circle(48, 44, 33), lambda x, y: mix(hexc("#FFE27A"), hexc("#F5B82E"), (y - 10) / 70))
-    c.fill(box(48, 44, 7, 19, 3), hexc("#E9A21B"))
-    c.save("coin.png")
-    c = Canvas(96, 96)
     c.fill(circle(48, 48, 44), hexc("#3DCB6C"))
     tick = union(box(36, 56, 18, 7, 6, math.pi / 4), box(58, 46, 28, 7, 6, -math.pi / 3.2))
     c.fill(tick, hexc("#FFFFFF"))

@@ -282,7 +282,8 @@ def knife_silhouette():
 
 def stick_silhouette():
     shaft = segment(70, 200, 176, 60, 12)
-    point = polygon([(168, 54), (204, 26), (190, 72)], rounding=4)
+    # A short round point in line with the shaft: a skewer, like the sticks in play.
+    point = polygon([(166.4, 52.8), (194.1, 36.1), (185.6, 67.2)], rounding=3)
     grip = segment(56, 218, 92, 172, 20)
     return union(shaft, point, grip)
 

@@ -188,7 +188,7 @@ def extrude(m, outline, half_width, zones):
 # ---- knives ------------------------------------------------------------------------------
 
 # Picture pixels to model units: the blade spans the knife's collider, 3.4 long, its edge at the
-# model's bottom (-0.6), the handle towards the player (-z).
+# model's bottom (-0.6), the handle at +z.
 BLADE_LENGTH = 3.4
 BLADE_START, BLADE_END = 104, 244
 SCALE = BLADE_LENGTH / (BLADE_END - BLADE_START)
@@ -201,7 +201,8 @@ def knife(name, blade_pts, handle_colour, steel_top, steel_edge):
     top = min(p[1] for p in blade_pts)
 
     def to_model(x, y):
-        return ((x - (BLADE_START + BLADE_END) / 2) * SCALE, EDGE_Y + (lowest - y) * SCALE)
+        # The levels turn the knife half round, which brings its handle to the player's side.
+        return (((BLADE_START + BLADE_END) / 2 - x) * SCALE, EDGE_Y + (lowest - y) * SCALE)
 
     outline = [to_model(x, y) for x, y in blade_pts]
     # Dedupe points that the pictures repeat.
@@ -237,7 +238,7 @@ def knife(name, blade_pts, handle_colour, steel_top, steel_edge):
             u = (zz - z0) / (z1 - z0)
             return math.sqrt(max(0.0, 1 - max(0.0, (0.12 - u) / 0.12) ** 2)) * 0.35 + 0.65 if u < 0.12 else 1.0
         ring(m, za, zb, hy, half_w * taper(za), half_h * taper(za), half_w * taper(zb), half_h * taper(zb))
-    cap(m, z0, hy, half_w * 0.65, half_h * 0.65, -1)
+    cap(m, z0, hy, half_w * 0.65, half_h * 0.65, 1 if z0 > z1 else -1)
     # Bolster and rivets in the picture's places.
     bz = to_model(22 + 78 + 5, 0)[0]
     box(m, (0, hy, bz), (0.1, 21 * SCALE, 7 * SCALE), METAL)

@@ -17,25 +17,25 @@ namespace Softcut.Bench.Frame;
 /// </summary>
 static class LevelFrames
 {
-    // The solutions are in the pixels of the host's default screen, and the tools move by pixels.
-    const int Width = 1080, Height = 1920;
     const int FramesAfterOutcome = 60;
 
     public static void Run(string content, DesktopSettings settings, IReadOnlyList<string> names)
     {
-        using var window = GameWindow.Open(settings.Window, dataFolder: null, (Width, Height));
+        // The window at its default size: solutions are in canvas pixels and play the same in any.
+        var size = (settings.Window.Width, settings.Window.Height);
+        using var window = GameWindow.Open(settings.Window, dataFolder: null, size);
         Raylib_cs.Raylib.SetTargetFPS(0);
         var picked = names.Count > 0 ? names.Select(n => (Name: n, Kind: "named")).ToList() : OnePerKind(content);
         // A throw-away play first, so that no figure below includes compiling the code.
         Play(content, settings, picked[0].Name);
-        foreach (var (name, kind) in picked) Print(name, kind, Play(content, settings, name));
+        foreach (var (name, kind) in picked) Print(name, kind, $"{size.Width}x{size.Height}", Play(content, settings, name));
     }
 
     sealed record Played(double FirstMillis, double[] Millis, double[] StepMillis, long[] Bytes, string Outcome);
 
     static Played Play(string content, DesktopSettings settings, string name)
     {
-        using var host = SoftcutGame.CreateHost(content, new MemoryPreferenceStore(), seed: 1, screenWidth: Width, screenHeight: Height);
+        using var host = SoftcutGame.CreateHost(content, new MemoryPreferenceStore(), seed: 1, screenWidth: Raylib_cs.Raylib.GetScreenWidth(), screenHeight: Raylib_cs.Raylib.GetScreenHeight());
         var script = InputScript.Parse(File.ReadAllText(Path.Combine(content, "solutions", name + ".txt")), host.Time.FixedStep, name);
         host.Boot();
         if (!LevelLauncher.Show(host, host.Scenes.IndexOf(name), name)) throw new InvalidOperationException($"{name} did not come on screen");
@@ -89,13 +89,13 @@ static class LevelFrames
         return found.Select(p => (p.Value, p.Key)).ToList();
     }
 
-    static void Print(string name, string kind, Played run) => Console.WriteLine(JsonSerializer.Serialize(new
+    static void Print(string name, string kind, string size, Played run) => Console.WriteLine(JsonSerializer.Serialize(new
     {
         bench = "level_frames",
         level = name,
         kind,
         outcome = run.Outcome,
-        size = $"{Width}x{Height}",
+        size,
         first_frame_ms = Math.Round(run.FirstMillis, 3),
         // Frame numbers count from the level's first frame on screen, which is frame 1 and not in the figures.
         frame = Times(run.Millis),

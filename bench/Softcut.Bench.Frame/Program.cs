@@ -5,7 +5,7 @@ using Softcut.Engine.SceneFiles;
 // Frame times and allocation of the window: a freshly cut block (CutBlockFrames), then whole
 // levels played from their saved solutions (LevelFrames). Level names as arguments pick the
 // levels; "--levels-only" skips the cut block. One JSON line per measurement. Needs a display
-// (Xvfb will do, with a screen of at least 1080x1920 for the levels).
+// (Xvfb will do).
 var content = JsonSceneSource.FindContentRoot();
 var settings = DesktopSettings.Load(content);
 if (!args.Contains("--levels-only")) CutBlockFrames.Run(content, settings);

@@ -64,8 +64,9 @@ sealed class LevelCutBench : IDisposable
     public void Cut() => slicer.SliceObjects();
 
     /// <summary>
-    /// What the copies made by the last pass keep for good: the arrays of their meshes. The rest
-    /// of a pass's allocation is garbage.
+    /// What the copies made by the last pass keep for good: their meshes, each made to the size of
+    /// its half. Measured by making one more of each size. The rest of a pass's allocation is the
+    /// copies' nodes and garbage.
     /// </summary>
     public long PieceBytes()
     {
@@ -77,8 +78,10 @@ sealed class LevelCutBench : IDisposable
             {
                 if (pieces.Any(p => p.filter.Node == node)) continue;
                 var mesh = node.GetComponent<MeshFilter>()!.SharedMesh!;
-                // Positions, normals, texture coordinates and tangents per vertex; four bytes per index.
-                bytes += mesh.VertexCount * (12L + 12 + 8 + 16) + mesh.IndexCount * 4L;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var same = new Mesh(mesh.Name, mesh.VertexCount, mesh.IndexCount);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                GC.KeepAlive(same);
             }
         }
         return bytes;

@@ -113,6 +113,7 @@ static object CopyFloor(string name, Mesh block, int calls)
         bench = "copy_floor",
         block = name,
         triangles = indices.Length / 3,
+        min_ms = Round(result.MinMs),
         median_ms = Round(result.MedianMs),
         p95_ms = Round(result.P95Ms),
         worst_ms = Round(result.WorstMs),

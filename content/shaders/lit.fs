@@ -36,15 +36,14 @@ const int GLOSSY = 2;
 const int GLOW = 3;
 const int BACKDROP = 4;
 
-// The detail texture projected along the three axes of the piece, blended by the normal:
-// red holds the sponge's pores, green the frosting's soft swirls.
+// The detail texture projected along the piece's axis that the surface faces most: red holds
+// the sponge's pores, green the frosting's soft swirls. One look-up: cheap on a software renderer.
 vec2 detail(float scale)
 {
-    vec3 w = abs(normalize(localNormal));
-    w = w * w * w;
-    w /= (w.x + w.y + w.z);
+    vec3 w = abs(localNormal);
     vec3 p = localPosition * scale;
-    return texture(texture1, p.zy).rg * w.x + texture(texture1, p.xz).rg * w.y + texture(texture1, p.xy).rg * w.z;
+    vec2 at = w.x > w.y && w.x > w.z ? p.zy : (w.y > w.z ? p.xz : p.xy);
+    return texture(texture1, at).rg;
 }
 
 float softCircle(vec2 p, vec2 centre, float radius)
@@ -80,7 +79,7 @@ void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
     // A fixed pattern a fraction of a level deep: no bands in slow gradients.
-    float dither = (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
+    float dither = (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
     if (finish == GLOW)
     {
         finalColor = vec4(albedo.rgb + dither, albedo.a);

@@ -2,7 +2,6 @@ using Raylib_cs;
 using Softcut.Desktop.Audio;
 using Softcut.Desktop.Haptics;
 using Softcut.Desktop.Input;
-using Softcut.Desktop.Interface;
 using Softcut.Desktop.Rendering;
 using Softcut.Desktop.Window;
 using Softcut.Engine.Input;
@@ -25,14 +24,14 @@ sealed class DesktopSession : IDisposable
     readonly SoundOutput sound;
     readonly HapticOutput haptics;
 
-    /// <param name="font">The interface font rasterised while the window opened, if it was.</param>
-    public DesktopSession(GameHost host, string contentRoot, DesktopSettings settings, IPointerSource? scriptedPointer = null, FontAtlas? font = null)
+    /// <param name="renderer">The renderer, when it was made before the host (the session owns it from now on).</param>
+    public DesktopSession(GameHost host, string contentRoot, DesktopSettings settings, IPointerSource? scriptedPointer = null, FrameRenderer? renderer = null)
     {
         this.host = host;
         var ui = host.Interface ?? UiSystem.Install(host);
         ui.TextInput = typing;
         host.Input.Source = scriptedPointer ?? DesktopPointer.Create(host, settings);
-        renderer = new FrameRenderer(contentRoot, settings, host.Log, font);
+        this.renderer = renderer ?? new FrameRenderer(contentRoot, settings, host.Log);
         sound = new SoundOutput(contentRoot, host.Log);
         haptics = new HapticOutput(host);
         host.Addresses.Opening += OpenAddress;

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Softcut.Engine.Input;
 using Softcut.Game;
@@ -21,16 +23,21 @@ static class HeadlessCommand
             throw new UserError($"{Path.GetFileName(content)}/scenes/{sceneName}.json", "$: the level did not come on screen (softcut --validate lists its faults)");
         var script = inputText == null ? null : InputFile.Parse(inputText, play.Host.Time.FixedStep, inputFile!, maxSeconds);
         play.Play(script, maxSeconds);
-        Console.WriteLine(JsonSerializer.Serialize(new
+        // Written field by field: the serializer's first use costs a tenth of this command's time.
+        var line = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(line))
         {
-            scene = sceneName,
-            outcome = play.Outcome,
-            match = play.Match,
-            steps = play.StepsCounted,
-            frames = play.Host.Time.FrameCount,
-            seconds = MathF.Round(play.Host.Time.Time, 3),
-            errors = play.Host.Exceptions.Count,
-        }));
+            json.WriteStartObject();
+            json.WriteString("scene", sceneName);
+            json.WriteString("outcome", play.Outcome);
+            json.WriteNumber("match", play.Match);
+            json.WriteNumber("steps", play.StepsCounted);
+            json.WriteNumber("frames", play.Host.Time.FrameCount);
+            json.WriteNumber("seconds", MathF.Round(play.Host.Time.Time, 3));
+            json.WriteNumber("errors", play.Host.Exceptions.Count);
+            json.WriteEndObject();
+        }
+        Console.WriteLine(Encoding.UTF8.GetString(line.WrittenSpan));
         return 0;
     }
 

@@ -1,4 +1,5 @@
 using Softcut.Desktop.Interface;
+using Softcut.Desktop.Rendering;
 using Softcut.Desktop.Window;
 using Softcut.Engine.Runtime;
 using Softcut.Engine.Storage;
@@ -24,7 +25,7 @@ static class StartCommand
         var dataFolder = DataFolder();
         using var logFile = new DebugLogFile(dataFolder, verbose);
         var notices = new PlayerNotices();
-        // The store, the scenes and the start scene need no window: they get ready while it opens
+        // The store and the scenes need no window: they get ready while it opens
         // (at the size it asks for; the session gives the host the size it got).
         var booting = Task.Run(() =>
         {
@@ -33,7 +34,6 @@ static class StartCommand
                 screenWidth: windowValues.Width, screenHeight: windowValues.Height, playerDataFolder: dataFolder, notices: notices);
             foreach (var line in booted.Log.Lines) logFile.Write(line);
             booted.Log.LineWritten += logFile.Write;
-            booted.Boot();
             return booted;
         });
         // So are the rest of the window's settings and the interface font, rasterised for a display
@@ -45,8 +45,16 @@ static class StartCommand
         });
         using var window = GameWindow.Open(windowValues, dataFolder, log: logFile.Write);
         var (settings, font) = preparing.GetAwaiter().GetResult();
+        // The renderer's GPU work (some drivers take long over the shaders) while the store and the
+        // scenes may still be loading; what it logs meanwhile reaches the host's log once there is one.
+        var rendererLog = new DebugLog();
+        var renderer = new FrameRenderer(content, settings, rendererLog, font);
         using var host = booting.GetAwaiter().GetResult();
-        using var session = new DesktopSession(host, content, settings, font: font);
+        foreach (var line in rendererLog.Lines) host.Log.Write(line);
+        rendererLog.LineWritten += host.Log.Write;
+        // The start scene comes alive on the thread that runs the game: its managers' instances are per thread.
+        host.Boot();
+        using var session = new DesktopSession(host, content, settings, renderer: renderer);
         window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
 

@@ -21,12 +21,11 @@ sealed class AimGuides
 {
     /// <summary>Canvas pixels.</summary>
     const float LineWidth = 6f;
+    /// <summary>World units: a little wider than a hole's rim.</summary>
     const float RingRadius = 0.16f;
     const int RingSegments = 28;
     static readonly Color Line = new(255, 255, 255, 235);
     static readonly Color Outline = new(60, 20, 40, 90);
-
-    readonly List<Node> pieces = new();
 
     public void Draw(GameHost host)
     {
@@ -43,32 +42,47 @@ sealed class AimGuides
         // The plane the slice driver will use: through the knife, square to the level's up and the z axis.
         var up = level.GetComponent<MouseSlice>()?.Node.Up ?? Vector3.UnitY;
         var normal = Vector3.Normalize(Vector3.Cross(-up, Vector3.UnitZ));
-        float offset = -Vector3.Dot(normal, knife);
-        var eye = camera.Node.Position;
-        host.FindAllWithTag("Sliceable", pieces);
-        foreach (var piece in pieces)
+        var plane = new Plane(normal, -Vector3.Dot(normal, knife));
+        if (host.Scenes.ActiveScene is { } active) DrawCutLine(active.Roots, camera, plane, width);
+    }
+
+    // Walks the tree by hand: the host's tag search allocates, and this runs every frame.
+    static void DrawCutLine(IReadOnlyList<Node> nodes, EngineCamera camera, Plane plane, float width)
+    {
+        for (int i = 0; i < nodes.Count; i++)
         {
-            if (!piece.ActiveInHierarchy || piece.GetComponent<MeshRenderer>() is not { Enabled: true }) continue;
-            if (piece.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) continue;
-            var m = piece.LocalToWorldMatrix;
-            var vertices = mesh.Vertices;
-            var triangles = mesh.Triangles;
-            for (int t = 0; t + 2 < triangles.Count; t += 3)
-            {
-                var a = Vector3.Transform(vertices[triangles[t]], m);
-                var b = Vector3.Transform(vertices[triangles[t + 1]], m);
-                var c = Vector3.Transform(vertices[triangles[t + 2]], m);
-                float da = Vector3.Dot(normal, a) + offset, db = Vector3.Dot(normal, b) + offset, dc = Vector3.Dot(normal, c) + offset;
-                if ((da > 0f && db > 0f && dc > 0f) || (da < 0f && db < 0f && dc < 0f)) continue;
-                // Only faces turned to the camera: the far side's line would show through the block.
-                if (Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) <= 0f) continue;
-                int found = 0;
-                Vector3 p = default, q = default;
-                Crossing(a, b, da, db, ref found, ref p, ref q);
-                Crossing(b, c, db, dc, ref found, ref p, ref q);
-                Crossing(c, a, dc, da, ref found, ref p, ref q);
-                if (found == 2) Segment(camera, p, q, width);
-            }
+            var node = nodes[i];
+            if (!node.ActiveSelf || node.IsDestroyed) continue;
+            if (node.Tag == "Sliceable") DrawCutLine(node, camera, plane, width);
+            DrawCutLine(node.Children, camera, plane, width);
+        }
+    }
+
+    static void DrawCutLine(Node piece, EngineCamera camera, Plane plane, float width)
+    {
+        if (piece.GetComponent<MeshRenderer>() is not { Enabled: true }) return;
+        if (piece.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) return;
+        var normal = plane.Normal;
+        float offset = plane.D;
+        var eye = camera.Node.Position;
+        var m = piece.LocalToWorldMatrix;
+        var vertices = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        for (int t = 0; t + 2 < triangles.Count; t += 3)
+        {
+            var a = Vector3.Transform(vertices[triangles[t]], m);
+            var b = Vector3.Transform(vertices[triangles[t + 1]], m);
+            var c = Vector3.Transform(vertices[triangles[t + 2]], m);
+            float da = Vector3.Dot(normal, a) + offset, db = Vector3.Dot(normal, b) + offset, dc = Vector3.Dot(normal, c) + offset;
+            if ((da > 0f && db > 0f && dc > 0f) || (da < 0f && db < 0f && dc < 0f)) continue;
+            // Only faces turned to the camera: the far side's line would show through the block.
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) <= 0f) continue;
+            int found = 0;
+            Vector3 p = default, q = default;
+            Crossing(a, b, da, db, ref found, ref p, ref q);
+            Crossing(b, c, db, dc, ref found, ref p, ref q);
+            Crossing(c, a, dc, da, ref found, ref p, ref q);
+            if (found == 2) Segment(camera, p, q, width);
         }
     }
 
@@ -83,7 +97,7 @@ sealed class AimGuides
 
     static void DrawPokeRing(GameHost host, EngineCamera camera, Vector3 stick, float width)
     {
-        if (!host.Physics.Raycast(new Ray(stick, -Vector3.UnitY), out var hit) || !hit.collider.CompareTag("Sliceable")) return;
+        if (!host.Physics.Raycast(new Ray(stick, -Vector3.UnitY), out var hit) || !(hit.collider.CompareTag("Sliceable") || hit.collider.CompareTag("Helper"))) return;
         var n = hit.normal;
         var side = MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
         var u = Vector3.Normalize(Vector3.Cross(n, side));

@@ -10,11 +10,13 @@ namespace Softcut.Desktop.Rendering;
 /// stands on the base, fainter and wider the higher a thing hangs. Cheap enough for a software
 /// renderer: one blended quad each, kept inside the base's disc.
 /// </summary>
-sealed class BlobShadows(DesktopSettings.ShadowValues looks) : IDisposable
+sealed class BlobShadows(DesktopSettings.ShadowValues looks, Vector3 light) : IDisposable
 {
     const float Lift = 0.004f;
 
     readonly List<Bounds> casters = new();
+    // How far a shadow falls across the base per unit of height, away from the light.
+    readonly Vector2 slant = new(light.X / MathF.Max(-light.Y, 0.2f), light.Z / MathF.Max(-light.Y, 0.2f));
     readonly Texture2D blob = MakeBlob();
     Vector3 baseCentre;
     float baseTop, baseRadius;
@@ -58,7 +60,7 @@ sealed class BlobShadows(DesktopSettings.ShadowValues looks) : IDisposable
         float height = b.Min.Y - baseTop;
         if (height < -0.05f || height > looks.FadeHeight) return;
         float fade = 1f - Math.Clamp(height / looks.FadeHeight, 0f, 1f);
-        var centre = new Vector2(b.Center.X, b.Center.Z);
+        var centre = new Vector2(b.Center.X, b.Center.Z) + slant * (MathF.Max(height, 0f) + b.Extents.Y * 0.5f);
         float away = Vector2.Distance(centre, new Vector2(baseCentre.X, baseCentre.Z));
         float room = baseRadius - away;
         if (room <= 0.02f) return;

@@ -30,7 +30,7 @@ sealed class GameMoments
 
     public void Update(GameHost host)
     {
-        host.FindAllWithTag(Sliceable, pieces);
+        SceneSearch.FindAllWithTag(host, Sliceable, pieces);
         var active = host.Scenes.ActiveScene;
         if (active != scene)
         {

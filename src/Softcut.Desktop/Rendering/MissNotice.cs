@@ -36,6 +36,7 @@ sealed class MissNotice
         if (at.Z <= 0f) return;
         float scale = host.Screen.CanvasScale;
         float k = age / Seconds;
+        // Pops up to full size in the first sixth of its time and fades out over the last two fifths.
         float size = Size * scale * (k < 0.15f ? 0.6f + k / 0.15f * 0.4f : 1f);
         var extent = font.Measure(Text, size);
         var position = new Vector2(at.X, at.Y - (Lift + Rise * k) * scale) - extent * 0.5f;

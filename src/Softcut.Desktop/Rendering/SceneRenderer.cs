@@ -37,7 +37,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         this.shader = shader;
         this.textures = textures;
-        shadows = new BlobShadows(settings.Shadows);
+        shadows = new BlobShadows(settings.Shadows, settings.Lighting.DirectionVector);
         crumbs = new Crumbs(settings.Effects);
         effects = settings.Effects;
         // One raylib material, given each renderer's colour and texture just before its draw.

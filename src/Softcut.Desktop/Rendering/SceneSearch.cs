@@ -20,6 +20,25 @@ static class SceneSearch
         return FindFirst<T>(host.Scenes.Persistent.Roots);
     }
 
+    /// <summary>Every active node with the tag, in the same order, into the list.</summary>
+    public static void FindAllWithTag(GameHost host, string tag, List<Node> into)
+    {
+        into.Clear();
+        if (host.Scenes.ActiveScene is { } active) FindAllWithTag(active.Roots, tag, into);
+        FindAllWithTag(host.Scenes.Persistent.Roots, tag, into);
+    }
+
+    static void FindAllWithTag(IReadOnlyList<Node> nodes, string tag, List<Node> into)
+    {
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (!node.ActiveSelf || node.IsDestroyed) continue;
+            if (node.Tag == tag) into.Add(node);
+            FindAllWithTag(node.Children, tag, into);
+        }
+    }
+
     static Node? FindActive(IReadOnlyList<Node> nodes, string name)
     {
         for (int i = 0; i < nodes.Count; i++)

@@ -12,18 +12,19 @@ static partial class DisplayCheck
 
     public static void Require()
     {
-        if (!Available()) throw new UserError(Message);
+        if (!Available(Environment.GetEnvironmentVariable)) throw new UserError(Message);
     }
 
-    static bool Available()
+    internal static bool Available(Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (WaylandSocketExists()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (WaylandSocketExists(environment)) return true;
+        var name = environment("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return false;
         // A DISPLAY that names no running server is as good as none; the X library says which.
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = XOpenDisplay(name);
             if (display == IntPtr.Zero) return false;
             _ = XCloseDisplay(display);
             return true;
@@ -34,16 +35,16 @@ static partial class DisplayCheck
         }
     }
 
-    static bool WaylandSocketExists()
+    static bool WaylandSocketExists(Func<string, string?> environment)
     {
-        var name = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        var name = environment("WAYLAND_DISPLAY");
+        var runtime = environment("XDG_RUNTIME_DIR");
         if (string.IsNullOrEmpty(name)) return false;
         return File.Exists(Path.IsPathRooted(name) ? name : Path.Combine(runtime ?? "", name));
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -12,8 +12,10 @@ namespace Softcut.Engine.Physics;
 /// Falling, bouncing and resting bodies, simulated with Jitter2. Every non-trigger collider that does
 /// not move with a body is a fixed body of the library that follows its node. The library's world is
 /// made with the first moving body, and a mesh's collision copy only when a moving body comes near it,
-/// so cuts made while nothing falls cost nothing here. Moving bodies collide with fixed ones only, not
-/// with each other: each comes to rest on its own, which keeps a few hundred resting sprinkles free.
+/// so cuts made while nothing falls cost nothing here; a scene that expects falling bodies has the
+/// world made at once and every copy made ahead, one a frame, so that no body waits on one.
+/// Moving bodies collide with fixed ones only, not with each other: each comes to rest on its own,
+/// which keeps a few hundred resting sprinkles free.
 /// </summary>
 internal sealed class Dynamics : IDisposable
 {
@@ -22,6 +24,8 @@ internal sealed class Dynamics : IDisposable
     const float SleepSpin = 0.2f;
     const float SleepSpeed = 0.05f;
     const float NearMargin = 0.5f;
+    const int StillFramesBeforeCopy = 15;
+    const int ShapesPerFrame = 768;
 
     sealed class MovingBody
     {
@@ -45,6 +49,12 @@ internal sealed class Dynamics : IDisposable
         public Matrix4x4 Pose;
         public Vector3 Scale;
         public int MeshVersion;
+        public Vector3 SeenScale;
+        public int SeenVersion;
+        public int StillFrames;
+        // The copy's triangles not yet in the body, and the first of them.
+        public TriangleShape[]? Pending;
+        public int PendingNext;
     }
 
     World? world;
@@ -52,7 +62,20 @@ internal sealed class Dynamics : IDisposable
     readonly List<FixedBody> fixedBodies = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Collider> claimed = new();
-    bool copyMade;
+    bool copyMade, expected, rehearsed;
+
+    /// <summary>Bodies are to fall: copies are made ahead; the first time, the library's collision code is run through once.</summary>
+    public bool Expecting
+    {
+        get => expected;
+        set
+        {
+            expected = value;
+            if (!value || rehearsed) return;
+            rehearsed = true;
+            Rehearse();
+        }
+    }
 
     public void Add(Collider collider)
     {
@@ -107,13 +130,14 @@ internal sealed class Dynamics : IDisposable
     /// <summary>Advances the moving bodies and reports the pairs that started to touch.</summary>
     public void Step(float dt, List<ContactBegan> began)
     {
-        if (moving.Count == 0 || dt <= 0f) return;
+        if ((moving.Count == 0 && !expected) || dt <= 0f) return;
         world ??= CreateWorld();
         foreach (var m in moving)
             if (m.Dirty) Build(m, dt);
         var near = NearBox();
         copyMade = false;
         foreach (var f in fixedBodies) Follow(f, near);
+        if (moving.Count == 0) return;
         foreach (var m in moving) Push(m);
         world.Step(dt, multiThread: false);
         foreach (var m in moving)
@@ -124,6 +148,25 @@ internal sealed class Dynamics : IDisposable
     }
 
     static World CreateWorld() => new() { BroadPhaseFilter = new FixedOnlyFilter(), };
+
+    /// <summary>
+    /// A ball dropped on a split mesh in a world of its own: the first copy and the first contacts of
+    /// a run compile the library's code, which would otherwise cost the frame a body first lands.
+    /// </summary>
+    static void Rehearse()
+    {
+        using var rehearsal = CreateWorld();
+        var floor = rehearsal.CreateRigidBody();
+        floor.MotionType = MotionType.Static;
+        var slab = CollisionCopy.Build(MeshShapes.Box(new Vector3(1f, 0.2f, 1f)), Vector3.One, Vector3.UnitY)!;
+        floor.AddShapes(TriangleShape.CreateAllShapes(slab).ToArray(), MassInertiaUpdateMode.Preserve);
+        var ball = rehearsal.CreateRigidBody();
+        ball.AddShape(new SphereShape(0.05f), MassInertiaUpdateMode.Preserve);
+        ball.Position = new JVector(0f, 0.4f, 0f);
+        ball.Velocity = new JVector(0f, -3f, 0f);
+        ball.EnableCcd = true;
+        for (int i = 0; i < 30; i++) rehearsal.Step(1f / 60f, multiThread: false);
+    }
 
     void Build(MovingBody m, float dt)
     {
@@ -224,7 +267,9 @@ internal sealed class Dynamics : IDisposable
         int version = (f.Source as MeshCollider)?.sharedMesh?.Version ?? 0;
         if (f.Built && scale == f.Scale && version == f.MeshVersion)
         {
-            if (pose == f.Pose) return;
+            if (f.Pending != null) AddPending(f, all: IsNear(f, near));
+            // Moving a copy moves each of its triangles: one made ahead follows its node once bodies come.
+            if (pose == f.Pose || moving.Count == 0) return;
             f.Pose = pose;
             if (f.Body == null) return;
             f.Body.Position = node.Position;
@@ -234,12 +279,18 @@ internal sealed class Dynamics : IDisposable
         bool mesh = f.Source is MeshCollider;
         // One collision copy a frame at most, so that the pieces of a cut block spread the cost.
         if (mesh && f.Built && copyMade) return;
-        if (mesh && (copyMade || near == null || !near.Value.Intersects(f.Source.WorldBounds())))
+        // A copy made ahead waits until the mesh and its scale have held still for a while, as a
+        // block that bounces into place would otherwise be copied at every pause of its animation.
+        f.StillFrames = scale == f.SeenScale && version == f.SeenVersion ? f.StillFrames + 1 : 0;
+        (f.SeenScale, f.SeenVersion) = (scale, version);
+        bool nearNow = IsNear(f, near);
+        if (mesh && (copyMade || !(nearNow || (expected && f.StillFrames >= StillFramesBeforeCopy))))
         {
             // Nothing near yet, or another copy was made this frame: built on a later frame.
             RemoveBody(f.Body);
             f.Body = null;
             f.Built = false;
+            f.Pending = null;
             return;
         }
         RemoveBody(f.Body);
@@ -248,19 +299,22 @@ internal sealed class Dynamics : IDisposable
         f.Pose = pose;
         f.Scale = scale;
         f.MeshVersion = version;
+        f.Pending = null;
         var body = world!.CreateRigidBody();
         // Placed before its shapes go in: moving a body moves every shape's proxy.
         body.MotionType = MotionType.Static;
         body.Position = node.Position;
         body.Orientation = node.Rotation;
+        f.Body = body;
         if (f.Source is MeshCollider meshCollider)
         {
             copyMade = true;
             var copy = meshCollider.sharedMesh == null ? null : CollisionCopy.Build(meshCollider.sharedMesh, scale, Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(node.Rotation)));
-            if (copy == null) { world.Remove(body); return; }
-            var triangles = TriangleShape.CreateAllShapes(copy).ToArray();
-            body.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
-            foreach (var triangle in triangles) shapeOwners[triangle.ShapeId] = f.Source;
+            if (copy == null) { world.Remove(body); f.Body = null; return; }
+            // Made ahead, its triangles go in over a few frames; with a body near, all at once.
+            f.Pending = TriangleShape.CreateAllShapes(copy).ToArray();
+            f.PendingNext = 0;
+            AddPending(f, all: nearNow);
         }
         else
         {
@@ -270,7 +324,22 @@ internal sealed class Dynamics : IDisposable
             body.AddShape(placed, MassInertiaUpdateMode.Preserve);
             shapeOwners[placed.ShapeId] = f.Source;
         }
-        f.Body = body;
+    }
+
+    /// <summary>Is the collider's collision copy made and wholly in the world?</summary>
+    public bool HasCopy(Collider collider) => fixedBodies.Exists(f => f.Source == collider && f.Built && f.Body != null && f.Pending == null);
+
+    static bool IsNear(FixedBody f, Bounds? near) => near != null && near.Value.Intersects(f.Source.WorldBounds());
+
+    void AddPending(FixedBody f, bool all)
+    {
+        var shapes = f.Pending!;
+        int count = all ? shapes.Length - f.PendingNext : Math.Min(ShapesPerFrame, shapes.Length - f.PendingNext);
+        var portion = new ArraySegment<TriangleShape>(shapes, f.PendingNext, count);
+        f.Body!.AddShapes(portion, MassInertiaUpdateMode.Preserve);
+        foreach (var triangle in portion) shapeOwners[triangle.ShapeId] = f.Source;
+        f.PendingNext += count;
+        if (f.PendingNext == shapes.Length) f.Pending = null;
     }
 
     /// <summary>Code may move a body's node, change its velocity or switch its gravity between frames.</summary>

@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     HashSet<long> current = new();
     Bounds[] bounds = Array.Empty<Bounds>();
     GameHost? host;
+    Scene? expectingIn;
     int nextId;
 
     internal void Add(Collider collider)
@@ -40,12 +41,25 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         dynamics.Remove(collider);
     }
 
+    /// <summary>
+    /// Says that bodies will fall in this scene: until another scene is loaded, the collision copies
+    /// of meshes are made ahead, one a frame, not on the frame a body first comes near one.
+    /// </summary>
+    public void ExpectMovingBodies(Scene scene)
+    {
+        expectingIn = scene;
+        dynamics.Expecting = true;
+    }
+
+    internal bool HasCollisionCopy(Collider collider) => dynamics.HasCopy(collider);
+
     internal void Add(Rigidbody rigidbody) => dynamics.Add(rigidbody);
     internal void Remove(Rigidbody rigidbody) => dynamics.Remove(rigidbody);
 
     public void Tick(GameHost host)
     {
         this.host = host;
+        if (expectingIn != null && expectingIn != host.Scenes.ActiveScene) (expectingIn, dynamics.Expecting) = (null, false);
         collisions.Clear();
         dynamics.Step(host.Time.DeltaTime, collisions);
         FindTriggerContacts();

@@ -13,6 +13,7 @@ public sealed class Routine
     public bool IsDone { get; internal set; }
     internal object? Waiting;
     internal int SuspendedFrame;
+    float waitStarted;
 
     internal Routine(Component owner, IEnumerator body, string? name)
     {
@@ -28,7 +29,7 @@ public sealed class Routine
         {
             switch (Waiting)
             {
-                case WaitInstruction w when w.KeepWaiting(host): return true;
+                case WaitInstruction w when w.KeepWaiting(host, waitStarted): return true;
                 case Routine r when !r.IsDone: return true;
             }
             Waiting = null;
@@ -43,7 +44,7 @@ public sealed class Routine
             {
                 case null: Waiting = NextFrame.Instance; SuspendedFrame = host.Time.FrameCount; return true;
                 case IEnumerator nested: stack.Push(nested); break;
-                case WaitInstruction or Routine: Waiting = top.Current; break;
+                case WaitInstruction or Routine: Waiting = top.Current; waitStarted = host.Time.Time; break;
                 default: Waiting = NextFrame.Instance; SuspendedFrame = host.Time.FrameCount; return true;
             }
         }

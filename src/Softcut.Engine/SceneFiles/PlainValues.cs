@@ -24,6 +24,8 @@ static class PlainValues
         if (type == typeof(Vector3)) return "[x, y, z]";
         if (type == typeof(Vector4)) return "[x, y, z, w]";
         if (type == typeof(Color)) return "[r, g, b, a] or \"#RRGGBB\" or \"#RRGGBBAA\"";
+        if (type.IsArray || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return "a list [...], [] for none";
+        if (type == typeof(Events.SceneEvent)) return "a list of event bindings, [] for none";
         return $"a {type.Name}";
     }
 

@@ -23,8 +23,10 @@ sealed class ValueDecoder
 
     public object? Decode(Type type, JsonElement e, JsonLocation at, NodeScope scope)
     {
+        // Null means "no node", "no component", "no asset": a list, a text or an event the game
+        // reads without looking must be there, empty at least.
         if (e.ValueKind == JsonValueKind.Null)
-            return type.IsValueType ? throw PlainValues.Mismatch(type, e, at) : null;
+            return MustBePresent(type) ? throw PlainValues.Mismatch(type, e, at) : null;
         if (PlainValues.Handles(type)) return PlainValues.Decode(type, e, at);
         if (AssetDecoders.TryGet(type, out var decoder)) return Asset(type, decoder, e, at);
         if (type == typeof(SceneEvent)) return Event(e, at, scope);
@@ -36,6 +38,10 @@ sealed class ValueDecoder
         if (IsRecord(type)) return Record(type, e, at, scope);
         throw at.Error($"scene files cannot set a value of type {type.Name}");
     }
+
+    static bool MustBePresent(Type type) =>
+        type.IsValueType || type == typeof(string) || type == typeof(SceneEvent) || type.IsArray
+        || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     static bool IsRecord(Type type) =>
         !type.IsAbstract && !type.IsInterface && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type) &&

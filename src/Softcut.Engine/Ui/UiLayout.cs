@@ -9,14 +9,22 @@ namespace Softcut.Engine.Ui;
 /// fit the screen and centred (letter-boxed); below it, a node with a UiRect hangs its pivot from
 /// the anchor point of its parent's rectangle, offset by its local position, and its local scale
 /// scales it and everything below it. A node without a UiRect takes its parent's rectangle.
+/// What spans the canvas reaches the window's edges, so no window shape shows bars: a node as wide
+/// as the canvas widens to the window, one as tall grows to its height (its children stay laid out
+/// in the canvas), and a full-width strip along the canvas's top or bottom edge moves to the
+/// window's edge with its children.
 /// Elements come out in draw order: canvases by sort order, then the hierarchy, parents first.
 /// </summary>
 public sealed class UiLayout
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    const float EdgeSlack = 0.5f;
+
     readonly List<UiElement> elements = new();
     readonly List<Canvas> canvases = new();
+    ScreenRect column;
+    Vector2 screenSize;
 
     public IReadOnlyList<UiElement> Elements => elements;
 
@@ -33,8 +41,9 @@ public sealed class UiLayout
             var reference = new Vector2(canvas.referenceWidth, canvas.referenceHeight);
             float scale = MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
             var size = reference * scale;
-            var rect = new ScreenRect((screen - size) * 0.5f, size);
-            AddSubtree(canvas.Node, rect, new Vector2(scale), null, null);
+            column = new ScreenRect((screen - size) * 0.5f, size);
+            screenSize = screen;
+            AddSubtree(canvas.Node, column, new Vector2(scale), null, null);
         }
     }
 
@@ -92,6 +101,7 @@ public sealed class UiLayout
 
     void AddSubtree(Node node, ScreenRect rect, Vector2 scale, UiButton? button, UiInputField? field)
     {
+        var shown = ToWindowEdges(ref rect);
         var ownButton = Live(node.GetComponent<UiButton>());
         var ownField = Live(node.GetComponent<UiInputField>());
         if (ownButton != null || ownField != null)
@@ -99,7 +109,7 @@ public sealed class UiLayout
             button = ownButton;
             field = ownField;
         }
-        elements.Add(new UiElement(node, rect, scale,
+        elements.Add(new UiElement(node, shown, scale,
             Live(node.GetComponent<UiImage>()), Live(node.GetComponent<UiText>()), button, field));
 
         var children = node.Children;
@@ -111,6 +121,31 @@ public sealed class UiLayout
             AddSubtree(child, ChildRect(child, rect, scale, childScale), childScale, button, field);
         }
     }
+
+    /// <summary>The rectangle drawn and hit for a node laid out at <paramref name="rect"/>; a strip moved to the window's edge moves the layout too.</summary>
+    ScreenRect ToWindowEdges(ref ScreenRect rect)
+    {
+        bool wide = Near(rect.Min.X, column.Min.X) && Near(rect.Max.X, column.Max.X);
+        bool top = Near(rect.Min.Y, column.Min.Y), bottom = Near(rect.Max.Y, column.Max.Y);
+        if (!wide && !(top && bottom)) return rect;
+        var min = rect.Min;
+        var max = rect.Max;
+        if (wide) { min.X = 0f; max.X = screenSize.X; }
+        if (top && bottom) { min.Y = 0f; max.Y = screenSize.Y; }
+        else if (wide && bottom)
+        {
+            rect = new ScreenRect(rect.Min + new Vector2(0f, screenSize.Y - column.Max.Y), rect.Size);
+            min.Y = rect.Min.Y; max.Y = rect.Max.Y;
+        }
+        else if (wide && top)
+        {
+            rect = new ScreenRect(rect.Min - new Vector2(0f, column.Min.Y), rect.Size);
+            min.Y = rect.Min.Y; max.Y = rect.Max.Y;
+        }
+        return new ScreenRect(min, max - min);
+    }
+
+    static bool Near(float a, float b) => MathF.Abs(a - b) <= EdgeSlack;
 
     static ScreenRect ChildRect(Node child, ScreenRect parent, Vector2 parentScale, Vector2 scale)
     {

@@ -20,6 +20,9 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The button under a press that has not been released yet.</summary>
     public UiButton? PressedButton => pressedButton;
 
+    /// <summary>Raised as a button is clicked, before its handlers run: for the click's sound.</summary>
+    public event Action? ButtonClicked;
+
     public UiInputField? FocusedField { get; private set; }
 
     /// <summary>Turns the press under way into no click: a drag that scrolls a list is not a tap on what it started on.</summary>
@@ -64,7 +67,10 @@ public sealed class UiSystem : IFrameSystem
         pressedButton = null;
         pressedField = null;
         if (button != null && hit?.Button == button && button.interactable && button.IsActiveAndEnabled)
+        {
+            ButtonClicked?.Invoke();
             button.onClick.Invoke();
+        }
         if (field != null && hit?.InputField == field && field.IsActiveAndEnabled)
             FocusedField = field;
     }

@@ -14,7 +14,8 @@ public static class LevelGoal
     {
         if (level.goal.Length > 0) return level.goal;
         int curves = level.pokeCount.Count > 0 ? level.Host.FindAllWithTag(HelperTag).Count : 0;
-        int sprinkles = level.sprinkleEnabled ? level.GetTotalSprinkle() : 0;
+        // The player shakes one burst more than the counts: each burst's step test runs before it is counted.
+        int sprinkles = level.sprinkleEnabled ? level.SprinkleBursts() : 0;
         return Describe(level.sliceCount.Count > 0 ? level.totalSliceCount : 0, level.GetTotalPoke(), curves, sprinkles);
     }
 

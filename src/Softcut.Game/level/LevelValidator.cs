@@ -150,8 +150,27 @@ public static partial class LevelValidator
         {
             if (!level.sprinkleEnabled) report.Fault("LevelManager.sprinkleEnabled", "a level with sprinkle steps must set it");
             if (level.sprinkle == null) report.Fault("LevelManager.sprinkle", "a level with sprinkle steps needs the sprinkle tool");
+            else CheckSprinkleTargets(level, level.sprinkle, report);
         }
         else if (level.sprinkleEnabled) report.Fault("LevelManager.sprinkleEnabled", "is set but the level has no sprinkle steps");
+    }
+
+    /// <summary>A level of sprinkles alone is scored on its targets, which the shaker must reach.</summary>
+    static void CheckSprinkleTargets(LevelManager level, SprinkleToolMovement shaker, Report report)
+    {
+        var targets = level.Node.GetComponent<CalculateSprinklePercentage>()?.referencePoints ?? [];
+        if (targets.Count == 0)
+        {
+            if (level.sliceCount.Count == 0 && level.pokeCount.Count == 0)
+                report.Fault("CalculateSprinklePercentage.referencePoints", "a level of sprinkles alone is scored on its sprinkle targets and needs at least one");
+            return;
+        }
+        foreach (var target in targets)
+        {
+            var p = target.Position;
+            if (p.X < shaker.xLimits.X || p.X > shaker.xLimits.Y || p.Z < shaker.zLimits.X || p.Z > shaker.zLimits.Y)
+                report.Fault("SprinkleToolMovement.xLimits", $"the shaker's range x [{shaker.xLimits.X}, {shaker.xLimits.Y}], z [{shaker.zLimits.X}, {shaker.zLimits.Y}] does not reach the target {target.Path} at ({p.X:0.###}, {p.Z:0.###})");
+        }
     }
 
     static void CheckBinding(SceneEvent e, LevelManager level, string method, string field, Report report)

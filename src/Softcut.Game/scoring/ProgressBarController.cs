@@ -13,10 +13,11 @@ public sealed class ProgressBarController : Component
 {
     const float StarLightSeconds = 0.25f;
     const float WatchInterval = 0.1f;
-    static readonly System.Numerics.Vector3 HiddenStarScale = new(15f, 15f, 0f);
 
     [ThreadStatic] public static ProgressBarController? instance;
 
+    /// <summary>How large a star starts when it lights, shrinking to its place; a scene keeps it small enough to stay on screen.</summary>
+    public float popScale = 15f;
     public UiImage? starOutline;
     public UiImage? progressBar;
     public Node[] stars = Array.Empty<Node>();
@@ -84,7 +85,7 @@ public sealed class ProgressBarController : Component
     {
         foreach (var image in starImage)
         {
-            image.Node.LocalScale = HiddenStarScale;
+            image.Node.LocalScale = new System.Numerics.Vector3(popScale, popScale, 0f);
             image.color = Color.White.WithAlpha(0f);
             image.Node.SetActive(false);
         }

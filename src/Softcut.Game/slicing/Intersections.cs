@@ -37,8 +37,9 @@ public sealed class Intersections
     public (Vector3 point, Vector2 uv) Intersect(in Plane plane, Vector3 first, Vector3 second, Vector2 uv1, Vector2 uv2)
     {
         var edge = second - first;
-        edgeRay = new Ray(first, VectorMath.NormalizeOrZero(edge));
         float length = edge.Length();
+        // The normalization of VectorMath, with the length it needs anyway.
+        edgeRay = new Ray(first, length > VectorMath.NormalizeMinLength ? edge / length : Vector3.Zero);
 
         float along = Vector3.Dot(plane.Normal, edgeRay.Direction);
         if (MathF.Abs(along) < ParallelDot) throw new MeshCutException(WrongDirectionMessage);

@@ -31,7 +31,23 @@ public sealed class MouseSlice : Component
 
     readonly List<Node> found = new();
 
-    protected override void Start() => meshCutter = new MeshCutter(256);
+    protected override void Start()
+    {
+        meshCutter = new MeshCutter(256);
+        Rehearse();
+    }
+
+    // One cut of the block through its middle, thrown away, as the level starts: the first stroke
+    // then finds the cutter's code compiled and its buffers grown, and costs no more than the next.
+    void Rehearse()
+    {
+        Host.FindAllWithTag("Sliceable", found);
+        if (found.Count == 0 || found[0].GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) return;
+        var plane = new Plane(Vector3.UnitX, -mesh.Bounds.Center.X);
+        try { PlaneNudge.Slice(meshCutter!, mesh, ref plane, fillFace: true); }
+        // The real stroke says so, should it meet the same fault.
+        catch (MeshCutException) { }
+    }
 
     public void SliceObjects()
     {

@@ -95,34 +95,29 @@ public sealed class TempMesh
         int a = vMapping[i1];
         int c = vMapping[i3];
         var pa = vertices[a];
-        var pc = vertices[c];
-        var normal = VectorMath.NormalizeOrZero(Vector3.Cross(v2 - pa, pc - v2));
+        var normal = FlatNormalAddingArea(Vector3.Cross(v2 - pa, vertices[c] - v2));
         triangles.Add(a);
         AddPoint(v2, normal, uv2);
         triangles.Add(c);
-        AddArea(pa, v2, pc);
     }
 
     /// <summary>A triangle of one kept source corner and two cut points.</summary>
     public void AddSlicedTriangle(int i1, Vector3 v2, Vector3 v3, Vector2 uv2, Vector2 uv3)
     {
         int a = vMapping[i1];
-        var pa = vertices[a];
-        var normal = VectorMath.NormalizeOrZero(Vector3.Cross(v2 - pa, v3 - v2));
+        var normal = FlatNormalAddingArea(Vector3.Cross(v2 - vertices[a], v3 - v2));
         triangles.Add(a);
         AddPoint(v2, normal, uv2);
         AddPoint(v3, normal, uv3);
-        AddArea(pa, v2, v3);
     }
 
     /// <summary>A cap triangle: three fresh vertices with a flat normal and the cap texture coordinate (0, 0).</summary>
     public void AddTriangle(Vector3[] points)
     {
-        var normal = VectorMath.NormalizeOrZero(Vector3.Cross(points[1] - points[0], points[2] - points[1]));
+        var normal = FlatNormalAddingArea(Vector3.Cross(points[1] - points[0], points[2] - points[1]));
         AddPoint(points[0], normal, Vector2.Zero);
         AddPoint(points[1], normal, Vector2.Zero);
         AddPoint(points[2], normal, Vector2.Zero);
-        AddArea(points[0], points[1], points[2]);
     }
 
     /// <summary>Which corners of the source triangle at <paramref name="startIdx"/> belong to this half.</summary>
@@ -135,4 +130,15 @@ public sealed class TempMesh
 
     /// <summary>Half the length of the cross product: the area, the same as |e1| |e2| sin θ / 2 up to rounding.</summary>
     void AddArea(Vector3 a, Vector3 b, Vector3 c) => area += 0.5 * Vector3.Cross(b - a, c - a).Length();
+
+    /// <summary>
+    /// The flat normal from the cross product of two edges, which also gives the area: for the
+    /// edges b − a and c − b it is the same vector as for b − a and c − a.
+    /// </summary>
+    Vector3 FlatNormalAddingArea(Vector3 cross)
+    {
+        float length = cross.Length();
+        area += 0.5 * length;
+        return length > VectorMath.NormalizeMinLength ? cross / length : Vector3.Zero;
+    }
 }

@@ -4,6 +4,7 @@ using Softcut.Engine.Rendering;
 using Softcut.Engine.Routines;
 using Softcut.Engine.Scenes;
 using Softcut.Game.Level;
+using Softcut.Game.Ui;
 
 namespace Softcut.Game.Tools;
 
@@ -33,6 +34,7 @@ public sealed class CreateSprinkle : Component
         var random = Host.Random;
         int count = random.Range(FewestItems, MostItems + 1);
         int spawn = 0;
+        AudioManager.instance?.PlaySprinkleSFX();
         for (int i = 0; i < count; i++)
         {
             // The first item of a burst comes from the second spawn point; the points are used in turn.

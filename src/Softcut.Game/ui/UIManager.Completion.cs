@@ -53,6 +53,7 @@ public sealed partial class UIManager
         totalCoinEarnedText!.text = oldCoins.ToString(CultureInfo.InvariantCulture);
 
         levelCompletedScreen!.SetActive(true);
+        AudioManager.instance?.PlayWinSFX();
         ingameScreen!.SetActive(false);
         CloseMainScreenForOutcome();
         ShowResult();
@@ -166,6 +167,7 @@ public sealed partial class UIManager
                 {
                     tempCoin += valueToAdd;
                     coinText!.text = "$ " + (int)tempCoin;
+                    AudioManager.instance?.PlayCoinSFX();
                     coinTransform.SetActive(false);
                     coinTransform.LocalPosition = Vector3.Zero;
                 });

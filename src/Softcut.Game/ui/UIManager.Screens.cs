@@ -81,6 +81,7 @@ public sealed partial class UIManager
         var ads = AdsManager.instance!;
         ads.isLevelfail = true;
         ads.Skip_or_Interstitial();
+        AudioManager.instance?.PlayFailSFX();
         levelFailureScreen!.SetActive(true);
         ingameScreen!.SetActive(false);
         CloseMainScreenForOutcome();

@@ -11,7 +11,7 @@ public class AudioSourceTests
     [Fact]
     public void A_clip_plays_for_its_length_in_game_time_and_a_replay_starts_it_over()
     {
-        var (host, source) = Player(new AudioClip("audio/cut.wav", 0.5f));
+        var (host, source) = Player(new AudioClip("audio/cut_soft.wav", 0.5f));
         using var _ = host;
 
         source.Play();
@@ -28,7 +28,7 @@ public class AudioSourceTests
     [Fact]
     public void Looping_goes_on_until_stopped_and_switching_the_node_off_stops_it()
     {
-        var (host, source) = Player(new AudioClip("audio/poke.wav", 0.1f));
+        var (host, source) = Player(new AudioClip("audio/poke_pop.wav", 0.1f));
         using var _ = host;
         source.loop = true;
 

@@ -127,7 +127,7 @@ static class DemoScene
 
     static void BuildControls(Node canvas, Texture? picture)
     {
-        canvas.AddComponent<AudioSource>().clip = new AudioClip("audio/cut.wav", 0.22f);
+        canvas.AddComponent<AudioSource>().clip = new AudioClip("audio/cut_soft.wav", 0.26f);
         var reference = Ui(canvas, "Reference", new Vector2(200, 200), new Vector2(1f, 0f), new Vector2(-60, 420));
         Image(reference, Color.White, 0f).sprite = picture;
 

@@ -15,6 +15,40 @@ public class WaitTimingTests
             resumedAtFrame = Host.Time.FrameCount;
         }
         public void Ping() => resumedAtFrame = Host.Time.FrameCount;
+
+        public int ticks;
+        public IEnumerator TickEveryTenth()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.1f);
+                ticks++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_waiting_in_a_loop_allocates_nothing_and_a_shared_wait_times_each_routine_from_its_own_start()
+    {
+        Waiter? a = null, b = null;
+        using var host = TestScenes.Host(new TestScenes().Add("S", s =>
+        {
+            a = s.Add(new Node("a")).AddComponent<Waiter>();
+            b = s.Add(new Node("b")).AddComponent<Waiter>();
+        }));
+        host.Boot();
+        a!.StartRoutine(a.TickEveryTenth());
+        host.RunFrames(3);
+        b!.StartRoutine(b.TickEveryTenth());
+        host.RunFrames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Both wait the very same instance, yet b runs three frames behind a.
+        Assert.Same(Wait.Seconds(0.1f), Wait.Seconds(0.1f));
+        Assert.Equal((183 / 6, 180 / 6), (a.ticks, b.ticks));
+        host.RunFrames(3);
+        Assert.Equal(a.ticks, b.ticks + 1);
     }
 
     [Theory]

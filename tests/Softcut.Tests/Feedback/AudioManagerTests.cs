@@ -69,4 +69,19 @@ public class AudioManagerTests : IDisposable
         audio.PlayAudio(clip);
         Assert.True(second.isPlaying);
     }
+
+    [Fact]
+    public void The_tune_loops_on_its_own_player_only_while_the_sound_is_on()
+    {
+        var music = audio.musicPlayer!;
+        start.Host.Step();
+        Assert.True(music.isPlaying && music.loop);
+        Assert.DoesNotContain(music, AllPlayers());
+        UIManager.instance!.audioEnabled = false;
+        start.Host.Step();
+        Assert.False(music.isPlaying);
+        UIManager.instance.audioEnabled = true;
+        start.Host.Step();
+        Assert.True(music.isPlaying);
+    }
 }

@@ -29,6 +29,8 @@ public class LevelValidatorTests : IDisposable
     [InlineData("Level_11", null, "\"Base/Drop:EnableDropAnimation.OnAnimationComplet\": []", "StickPoking.MoveTostartingPosition: nothing in the scene calls it, so the stick never comes in")]
     [InlineData("Level_11", null, "\"Stick/Shape:DrawShape.OnDrawComplete\": []", "DrawShape.OnDrawComplete: should call LevelManager.UpdatePoke")]
     [InlineData("Level_11", "{ \"name\": \"Eye R\", \"position\": [0.42, 1, 0.36] }", "{ \"name\": \"Eye R\", \"position\": [1.6, 1, 0.36] }", "StickMovement.xLimits: the stick's range x [-1.3, 1.3], z [-1.3, 1.3] does not reach the target Level/PokeTargets/Eye R at (1.6, 0.36)")]
+    [InlineData("Level_13", "{ \"name\": \"Right\", \"position\": [0.5, 1, 0.3] }", "{ \"name\": \"Right\", \"position\": [1.8, 1, 0.3] }", "SprinkleToolMovement.xLimits: the shaker's range x [-1.3, 1.3], z [-1.3, 1.3] does not reach the target Level/SprinkleTargets/Right at (1.8, 0.3)")]
+    [InlineData("Level_13", null, "\"Base/Drop:EnableDropAnimation.OnAnimationComplet\": []", "SprinkleToolMovement.MoveTostartingPosition: nothing in the scene calls it, so the shaker never comes in")]
     public void A_broken_level_gives_one_clear_line_naming_the_scene_and_the_field(string scene, string? original, string broken, string expected)
     {
         if (original == null) copy.Override(scene, broken);

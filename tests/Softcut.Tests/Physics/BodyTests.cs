@@ -60,6 +60,34 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_that_expects_falling_bodies_has_the_copy_of_a_still_block_made_ahead_and_the_next_scene_does_not()
+    {
+        var block = scenes.Block<MeshCollider>("Block", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
+        var collider = block.GetComponent<MeshCollider>()!;
+        scenes.Host.Physics.ExpectMovingBodies(block.Scene!);
+        // A bounce into place: no copy while it moves, one soon after it holds still.
+        for (int frame = 0; frame < 30; frame++)
+        {
+            block.LocalScale = new Vector3(1f, 1f + 0.05f * MathF.Sin(frame), 1f);
+            scenes.Host.Step();
+            Assert.False(scenes.Host.Physics.HasCollisionCopy(collider), $"a copy on frame {frame} of the bounce");
+        }
+        block.LocalScale = Vector3.One;
+        scenes.Host.RunSeconds(0.5f);
+        Assert.True(scenes.Host.Physics.HasCollisionCopy(collider), "no copy half a second after the block held still");
+
+        var sprinkle = Sprinkle(new Vector3(0.1f, 2f, 0f), 20f);
+        scenes.Host.RunSeconds(3f);
+        Assert.InRange(sprinkle.Position.Y, 1f, 1.08f);
+
+        scenes.Host.Scenes.LoadScene("Empty");
+        scenes.Host.Step();
+        var next = scenes.Block<MeshCollider>("Block", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
+        scenes.Host.RunSeconds(1f);
+        Assert.False(scenes.Host.Physics.HasCollisionCopy(next.GetComponent<MeshCollider>()!), "the new scene expects nothing to fall");
+    }
+
+    [Fact]
     public void A_collision_is_told_once_to_both_sides_and_a_body_moved_by_code_goes_there()
     {
         var catcher = scenes.Block<BoxCollider>("Catch", Vector3.Zero, new Vector3(2, 0.2f, 2));

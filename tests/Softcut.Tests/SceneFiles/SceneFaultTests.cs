@@ -31,6 +31,8 @@ public class SceneFaultTests
         { WithFields("""{ "target": [1, "2", 3] }"""), "$.nodes[0].components[0].fields.target[1]", "expected a number, found \"2\"" },
         { WithFields("""{ "tint": "#GG0000" }"""), "$.nodes[0].components[0].fields.tint", "expected [r, g, b, a] or \"#RRGGBB\"" },
         { WithFields("""{ "limits": 1 }"""), "$.nodes[0].components[0].fields.limits", "expected a list [...], found 1" },
+        { WithFields("""{ "limits": null }"""), "$.nodes[0].components[0].fields.limits", "expected a list [...], [] for none, found null" },
+        { WithFields("""{ "onPing": null }"""), "$.nodes[0].components[0].fields.onPing", "expected a list of event bindings, [] for none, found null" },
         { WithFields("""{ "other": "A" }"""), "$.nodes[0].components[0].fields.other", "expected {\"node\": \"Path/To/Node\"} or {\"template\": \"name\"}, found \"A\"" },
         { WithFields("""{ "other": { "node": "Nope/Child" } }"""), "$.nodes[0].components[0].fields.other.node", "no node 'Nope'" },
         { WithFields("""{ "other": { "node": "A/Missing" } }"""), "$.nodes[0].components[0].fields.other.node", "no node 'A/Missing'" },

@@ -50,6 +50,20 @@ public class SceneParameterTests
     }
 
     [Fact]
+    public void An_override_may_move_turn_scale_switch_or_retag_a_node_below_the_instance()
+    {
+        using var content = Rigs();
+        var roots = content.Load("""
+            [{ "template": "kind", "params": { "count": 1, "at": [1, 2, 3] }, "overrides": {
+                 "Blade:position": [4, 5, 6], "Blade:rotation": [0, 90, 0], "Blade:scale": [2, 2, 2], "Part:active": false, "Part:tag": "Enemy" } }]
+            """);
+        var (blade, part) = (roots[0].FindChild("Blade")!, roots[0].FindChild("Part")!);
+        Assert.Equal((new Vector3(4, 5, 6), new Vector3(2, 2, 2)), (blade.LocalPosition, blade.LocalScale));
+        Assert.Equal(90f, blade.LocalEulerAngles.Y, 3);
+        Assert.Equal((false, "Enemy"), (part.ActiveSelf, part.Tag));
+    }
+
+    [Fact]
     public void A_list_of_nodes_may_be_written_as_the_children_of_one_node()
     {
         using var content = new ContentFixture();

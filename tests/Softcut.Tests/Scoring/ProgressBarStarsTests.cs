@@ -31,7 +31,7 @@ public class ProgressBarStarsTests
         Assert.All(bar.starImage, s =>
         {
             Assert.False(s.Node.ActiveSelf);
-            Assert.Equal(new System.Numerics.Vector3(15f, 15f, 0f), s.Node.LocalScale);
+            Assert.Equal(new System.Numerics.Vector3(bar.popScale, bar.popScale, 0f), s.Node.LocalScale);
         });
     }
 

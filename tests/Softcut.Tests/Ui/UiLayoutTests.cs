@@ -89,6 +89,29 @@ public class UiLayoutTests
             ui.Ui.Layout.Elements.Select(e => e.Node.Name));
     }
 
+    // Landscape 1920 x 1080 (column 607.5 wide from x 656.25) and tall 540 x 1200 (column 960 high from y 120).
+    [Theory]
+    [InlineData(1920, 1080, 0f, 0f, 1920f, 1080f, 656.25f, 0f, 0f, 995.625f, 1920f, 84.375f)]
+    [InlineData(540, 1200, 0f, 0f, 540f, 1200f, 0f, 120f, 0f, 1125f, 540f, 75f)]
+    public void What_spans_the_canvas_reaches_the_window_edges_and_its_children_stay_in_the_canvas(int width, int height,
+        float dimX, float dimY, float dimW, float dimH, float childX, float childY, float bannerX, float bannerY, float bannerW, float bannerH)
+    {
+        using var ui = new UiFixture(width, height);
+        var dim = ui.Add("Dim", Vector2.Zero);
+        dim.GetComponent<UiRect>()!.stretch = true;
+        var card = ui.Add("Card", new Vector2(200, 100), parent: dim, anchor: Vector2.Zero, pivot: Vector2.Zero);
+        var banner = ui.Add("Banner", new Vector2(1080, 150), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        var label = ui.Add("Label", new Vector2(100, 50), parent: banner, anchor: Vector2.Zero, pivot: Vector2.Zero);
+
+        AssertRect(ui.RectOf(dim), dimX, dimY, dimW, dimH);
+        Assert.Equal(new Vector2(childX, childY), ui.RectOf(card).Min);
+        AssertRect(ui.RectOf(banner), bannerX, bannerY, bannerW, bannerH);
+        // The strip's content moves down with it, but keeps its place across the column.
+        Assert.Equal(bannerY, ui.RectOf(label).Min.Y, 3);
+        Assert.Equal(childX, ui.RectOf(label).Min.X, 3);
+        Assert.Same(dim, ui.Ui.Layout.HitTest(new Vector2(2f, height * 0.3f))?.Node);
+    }
+
     static void AssertRect(ScreenRect rect, float x, float y, float w, float h)
     {
         Assert.Equal(x, rect.Min.X, 3);

@@ -41,13 +41,15 @@ public class UiSystemTests
         var node = ui.Add("Button", new Vector2(300, 120));
         var button = node.AddComponent<UiButton>();
         button.interactable = !disabled;
-        int count = 0;
+        int count = 0, sounded = 0;
         button.onClick.AddListener(() => count++);
+        // What plays the click's sound hears of every click, and of nothing else.
+        ui.Ui.ButtonClicked += () => sounded++;
         if (covered) ui.Add("Cover", new Vector2(400, 400));
 
         ui.Tap(Centre, releaseOnButton ? Centre : Outside);
 
-        Assert.Equal(clicks, count);
+        Assert.Equal((clicks, clicks), (count, sounded));
     }
 
     [Fact]
