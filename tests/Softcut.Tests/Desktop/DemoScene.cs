@@ -21,6 +21,7 @@ static class DemoScene
     /// <summary>The hidden copy's colour: no pixel of a screenshot may have it.</summary>
     public static readonly Color HiddenColor = new(0f, 1f, 0f);
 
+    public static readonly Color InnerColor = Color.FromHex("#FFE7A8");
     public static readonly Color BlockColor = Color.FromHex("#FF8FAB");
 
     /// <summary>Canvas points (1080 x 1920) of the controls, for scripted presses.</summary>
@@ -49,6 +50,7 @@ static class DemoScene
         block.LocalPosition = new Vector3(0f, 1.15f, 0f);
         block.LocalEulerAngles = new Vector3(0f, 30f, 0f);
         Renderable(block, MeshShapes.RoundedBox(new Vector3(1.8f), 0.25f, blockSegments), "Block", BlockColor);
+        Frosted(block);
         if (cutApart) CutApart(block, 0.35f);
 
         // Its renderer is switched off, as scene data marks what is not drawn; a garish colour
@@ -76,6 +78,7 @@ static class DemoScene
         piece.LocalPosition = block.LocalPosition - apart;
         block.LocalPosition += apart;
         Renderable(piece, ToMesh(cutter.NegativeMesh), "Block", BlockColor);
+        Frosted(piece);
         block.GetComponent<MeshFilter>()!.SharedMesh = ToMesh(cutter.PositiveMesh);
     }
 
@@ -93,6 +96,14 @@ static class DemoScene
     {
         node.AddComponent<MeshFilter>().SharedMesh = mesh;
         node.AddComponent<MeshRenderer>().SharedMaterial = new Material(material) { Color = color };
+    }
+
+    // A cake's outside, and a cream inside that a cut shows.
+    static void Frosted(Node node)
+    {
+        var look = node.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        look.Finish = Finish.Frosting;
+        look.InnerColor = InnerColor;
     }
 
     static Node BuildHud(Scene scene)

@@ -50,7 +50,7 @@ public class ScreenshotTests
             Assert.Equal((540, 960), (image.Width, image.Height));
             var pixels = Raylib.LoadImageColors(image);
             var colours = new HashSet<int>();
-            int hidden = 0, blockish = 0, button = 0, checkered = 0;
+            int hidden = 0, blockish = 0, button = 0, checkered = 0, inside = 0;
             for (int y = 0; y < image.Height; y++)
                 for (int x = 0; x < image.Width; x++)
                 {
@@ -62,6 +62,8 @@ public class ScreenshotTests
                     if ((p.R < 30 && p.G < 30 && p.B > 220) || (p.R > 220 && p.G > 220 && p.B < 30)) checkered++;
                     // The block's pink, lit or shaded, in the middle band of the picture.
                     if (y > 300 && y < 700 && p.R > 150 && p.R > p.G + 40 && p.B > p.G) blockish++;
+                    // The cream of the faces a cut opens, lit or shaded.
+                    if (y > 300 && y < 700 && p.R > 170 && p.G > 140 && p.R >= p.G && p.B < p.G - 30) inside++;
                 }
             Raylib.UnloadImageColors(pixels);
             Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is close to blank");
@@ -69,6 +71,9 @@ public class ScreenshotTests
             Assert.True(blockish > 20_000, $"only {blockish} block pixels in the middle of the picture");
             Assert.True(button > 10_000, $"only {button} pixels of the HUD's button");
             if (controls) Assert.True(checkered > 5_000, $"only {checkered} pixels of the reference picture");
+            if (cutApart) Assert.True(inside > 8_000, $"only {inside} pixels of the block's inside on its cut faces");
+            // The controls case shows a yellow reference picture in the same band.
+            else if (!controls) Assert.True(inside < 300, $"{inside} pixels of the block's inside on an uncut block");
         }
         finally
         {
