@@ -25,8 +25,8 @@ static class StartCommand
         var dataFolder = DataFolder();
         using var logFile = new DebugLogFile(dataFolder, verbose);
         var notices = new PlayerNotices();
-        // The store and the scenes need no window: they get ready while it opens
-        // (at the size it asks for; the session gives the host the size it got).
+        // The store, the scenes and the start scene's nodes need no window: they get ready while it
+        // opens (at the size it asks for; the session gives the host the size it got).
         var booting = Task.Run(() =>
         {
             var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), logFile.Write, notices.Show);
@@ -34,7 +34,7 @@ static class StartCommand
                 screenWidth: windowValues.Width, screenHeight: windowValues.Height, playerDataFolder: dataFolder, notices: notices);
             foreach (var line in booted.Log.Lines) logFile.Write(line);
             booted.Log.LineWritten += logFile.Write;
-            return booted;
+            return (Host: booted, Start: booted.Scenes.Prepare(booted.Scenes.Source.BuildOrder[0]));
         });
         // So are the rest of the window's settings and the interface font, rasterised for a display
         // of ordinary density (the session rasterises it again for any other).
@@ -49,11 +49,12 @@ static class StartCommand
         // scenes may still be loading; what it logs meanwhile reaches the host's log once there is one.
         var rendererLog = new DebugLog();
         var renderer = new FrameRenderer(content, settings, rendererLog, font);
-        using var host = booting.GetAwaiter().GetResult();
+        var (made, start) = booting.GetAwaiter().GetResult();
+        using var host = made;
         foreach (var line in rendererLog.Lines) host.Log.Write(line);
         rendererLog.LineWritten += host.Log.Write;
         // The start scene comes alive on the thread that runs the game: its managers' instances are per thread.
-        host.Boot();
+        host.Boot(start);
         using var session = new DesktopSession(host, content, settings, renderer: renderer);
         window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };

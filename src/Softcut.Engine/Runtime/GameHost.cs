@@ -91,6 +91,13 @@ public sealed class GameHost : IDisposable
         Scenes.LoadNow(sceneName ?? Scenes.Source.BuildOrder[0]);
     }
 
+    /// <summary>Starts with a scene built beforehand (<see cref="SceneManager.Prepare"/>), on the thread that runs the game.</summary>
+    public void Boot(Scene prepared)
+    {
+        current = this;
+        Scenes.Activate(prepared);
+    }
+
     public void Step()
     {
         current = this;

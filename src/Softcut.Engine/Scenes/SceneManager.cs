@@ -74,10 +74,27 @@ public sealed class SceneManager
             LoadFailed?.Invoke(name, e);
             return;
         }
+        Activate(scene);
+    }
+
+    /// <summary>
+    /// Builds a scene's nodes without bringing them to life, on any thread: reading the files is
+    /// most of a load, and a start-up can do it while the window opens.
+    /// </summary>
+    public Scene Prepare(string name)
+    {
+        var scene = new Scene(name, IndexOf(name));
+        Source.Populate(scene);
+        return scene;
+    }
+
+    /// <summary>Replaces the active scene with one already built, and brings it to life.</summary>
+    internal void Activate(Scene scene)
+    {
         if (ActiveScene != null) host.Lifecycle.UnloadScene(ActiveScene);
         scene.Host = host;
         ActiveScene = scene;
-        host.Log.Write($"Scene loaded: {name}");
+        host.Log.Write($"Scene loaded: {scene.Name}");
         host.Lifecycle.OnSceneLoaded(scene);
     }
 

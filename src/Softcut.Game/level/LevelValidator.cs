@@ -18,12 +18,13 @@ public static partial class LevelValidator
 {
     static readonly string[] Backgrounds = { "Bg1", "Bg2", "Bg3", "Bg4", "Bg5", "Bg6" };
 
-    public static List<string> Validate(string contentRoot)
+    /// <param name="inMemory">Scene, template and build list texts by their path inside the folder, over those on disk.</param>
+    public static List<string> Validate(string contentRoot, IReadOnlyDictionary<string, string>? inMemory = null)
     {
         SoftcutGame.RegisterComponents();
         var faults = new List<string>();
         JsonSceneSource source;
-        try { source = new JsonSceneSource(contentRoot); }
+        try { source = new JsonSceneSource(contentRoot, inMemory); }
         catch (SceneFileException e) { faults.AddRange(e.Errors.Select(error => error.ToString())); return faults; }
 
         var order = source.BuildOrder;
@@ -32,7 +33,7 @@ public static partial class LevelValidator
         for (int i = 0; i < order.Count; i++)
         {
             var scene = new Scene(order[i], i);
-            try { new SceneFileLoader(contentRoot).LoadScene(order[i], scene); }
+            try { source.Populate(scene); }
             catch (SceneFileException e) { faults.AddRange(e.Errors.Where(reported.Add).Select(error => $"{order[i]}: {error}")); continue; }
             var report = new Report(order[i], faults);
             if (i == 0) CheckStart(scene, order.Count - 1, report);

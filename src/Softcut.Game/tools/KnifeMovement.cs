@@ -26,7 +26,6 @@ public sealed class KnifeMovement : TouchTool
     Node? trans;
     KnifeSlice? knifeSlice;
     Collider? knifeCollider;
-    bool strokeMetSomething;
 
     protected override void OnEnable() => StartRoutine(GenerateKnife(), nameof(GenerateKnife));
 
@@ -56,8 +55,7 @@ public sealed class KnifeMovement : TouchTool
 
     void Slice()
     {
-        cutActive = true;
-        strokeMetSomething = false;
+        BeginStroke(ref cutActive);
         knifeSlice!.Slice();
     }
 
@@ -67,33 +65,15 @@ public sealed class KnifeMovement : TouchTool
         knifeSlice!.multiplier = 1f;
     }
 
-    public void SliceCompleted()
-    {
-        cutActive = false;
-        OnSliceCompleted.Invoke();
-        knifeCollider!.Enabled = true;
-        if (!strokeMetSomething) ReportMiss();
-    }
+    public void SliceCompleted() => EndStroke(ref cutActive, OnSliceCompleted, knifeCollider!);
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => StrokeContact(other, knifeCollider!, knifeSlice!, OnEnemyHit);
+
+    protected override void StrokeMetBlock()
     {
-        if (other.CompareTag("Sliceable") || other.CompareTag("Enemy")) strokeMetSomething = true;
-        if (other.CompareTag("Sliceable"))
-        {
-            EmojiManager.instance?.CreateParticle();
-            AudioManager.instance?.PlayCuttingSFX();
-            knifeSlice!.multiplier = BladeInBlockPace;
-            OnSliceCollided.Invoke();
-            // Off until the stroke is over, so a stroke reports the block once.
-            knifeCollider!.Enabled = false;
-            UIManager.instance?.Vibrate();
-        }
-        if (other.CompareTag("Enemy"))
-        {
-            knifeSlice!.Enabled = false;
-            knifeCollider!.Enabled = false;
-            OnEnemyHit.Invoke();
-        }
+        AudioManager.instance?.PlayCuttingSFX();
+        knifeSlice!.multiplier = BladeInBlockPace;
+        OnSliceCollided.Invoke();
     }
 
     IEnumerator GenerateKnife()

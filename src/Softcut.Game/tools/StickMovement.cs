@@ -30,7 +30,6 @@ public sealed class StickMovement : TouchTool
     Node? trans;
     StickPoking? stickPoke;
     Collider? stickCollider;
-    bool strokeMetSomething;
 
     protected override void OnEnable()
     {
@@ -56,8 +55,7 @@ public sealed class StickMovement : TouchTool
 
     void Poke()
     {
-        pokeActive = true;
-        strokeMetSomething = false;
+        BeginStroke(ref pokeActive);
         stickPoke!.Poke();
     }
 
@@ -67,34 +65,19 @@ public sealed class StickMovement : TouchTool
         stickPoke!.multiplier = 1f;
     }
 
-    public void SliceCompleted()
-    {
-        pokeActive = false;
-        OnPokeCompleted.Invoke();
-        stickCollider!.Enabled = true;
-        if (!strokeMetSomething) ReportMiss();
-    }
+    public void SliceCompleted() => EndStroke(ref pokeActive, OnPokeCompleted, stickCollider!);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Sliceable") || other.CompareTag("Enemy")) strokeMetSomething = true;
-        if (other.CompareTag("Sliceable"))
-        {
-            EmojiManager.instance?.CreateParticle();
-            AudioManager.instance?.PlayPokeSFX();
-            pokePoints.Add(trans!.Position);
-            OnStickCollided.Invoke();
-            UIManager.instance?.Vibrate();
-            // Off until the stroke is over: one poke point per stroke.
-            stickCollider!.Enabled = false;
-        }
-        if (other.CompareTag("Enemy"))
-        {
-            stickPoke!.Enabled = false;
-            stickCollider!.Enabled = false;
-            OnEnemyHit.Invoke();
-        }
+        StrokeContact(other, stickCollider!, stickPoke!, OnEnemyHit);
         if (other.CompareTag("Helper")) FollowHelper(other.Node);
+    }
+
+    protected override void StrokeMetBlock()
+    {
+        AudioManager.instance?.PlayPokeSFX();
+        pokePoints.Add(trans!.Position);
+        OnStickCollided.Invoke();
     }
 
     /// <summary>A helper marker stops the stick where it is and draws the line of holes from there.</summary>
@@ -104,9 +87,7 @@ public sealed class StickMovement : TouchTool
         createHole!.HoleRayCast();
         drawShape!.Draw(trans!);
         EmojiManager.instance?.CreateParticle();
-        AudioManager.instance?.PlayPokeSFX();
-        pokePoints.Add(trans!.Position);
-        OnStickCollided.Invoke();
+        StrokeMetBlock();
         stickCollider!.Enabled = false;
         stickPoke!.multiplier = 0f;
         stickPoke.Enabled = false;

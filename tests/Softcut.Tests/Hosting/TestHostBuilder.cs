@@ -3,6 +3,7 @@ using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
 using Softcut.Game;
+using Softcut.Game.Level;
 
 namespace Softcut.Tests.Hosting;
 
@@ -30,10 +31,26 @@ sealed class TestHostBuilder
     /// <summary>A shipped scene with text that must be in it replaced.</summary>
     public TestHostBuilder WithSceneEdited(string name, string original, string changed)
     {
-        var path = $"scenes/{name}.json";
-        var text = files.TryGetValue(path, out var held) ? held : File.ReadAllText(Path.Combine(content, path));
+        var text = SceneText(name);
         Assert.Contains(original, text);
-        files[path] = text.Replace(original, changed);
+        files[$"scenes/{name}.json"] = text.Replace(original, changed);
+        return this;
+    }
+
+    /// <summary>A scene's text as this builder holds it: its own change, else the shipped file.</summary>
+    public string SceneText(string name)
+    {
+        var path = $"scenes/{name}.json";
+        return files.TryGetValue(path, out var held) ? held : File.ReadAllText(Path.Combine(content, path));
+    }
+
+    /// <summary>Adds an override ("\"Path:Type.field\": value") to a shipped level file's one instance.</summary>
+    public TestHostBuilder WithOverride(string name, string entry)
+    {
+        const string end = "\n} } ] }";
+        var text = SceneText(name).TrimEnd();
+        Assert.EndsWith(end, text);
+        files[$"scenes/{name}.json"] = text[..^end.Length] + "\n}, \"overrides\": { " + entry + " } } ] }\n";
         return this;
     }
 
@@ -71,6 +88,9 @@ sealed class TestHostBuilder
 
     public GameHost Build() => SoftcutGame.CreateHost(content, prefs ?? new MemoryPreferenceStore(), seed, screenWidth: screen.Width, screenHeight: screen.Height,
         playerDataFolder: dataFolder, inMemoryContent: files);
+
+    /// <summary>The validator's lines for the content as this builder holds it.</summary>
+    public List<string> Validate() => LevelValidator.Validate(content, files);
 
     /// <summary>Builds the host and loads its start scene.</summary>
     public GameHost Boot()

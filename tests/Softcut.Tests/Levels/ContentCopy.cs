@@ -19,15 +19,6 @@ sealed class ContentCopy : IDisposable
         File.WriteAllText(Scene(scene), text.Replace(original, changed));
     }
 
-    /// <summary>Adds an override ("\"Path:Type.field\": value") to the level file's one instance.</summary>
-    public void Override(string scene, string entry)
-    {
-        const string end = "\n} } ] }";
-        var text = File.ReadAllText(Scene(scene)).TrimEnd();
-        Assert.EndsWith(end, text);
-        File.WriteAllText(Scene(scene), text[..^end.Length] + "\n}, \"overrides\": { " + entry + " } } ] }\n");
-    }
-
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(Root)!, recursive: true);
 
     static void CopyFolder(string from, string to)

@@ -1,13 +1,18 @@
 using Softcut.Engine.SceneFiles;
 using Softcut.Game.Level;
+using Softcut.Tests.Hosting;
 
 namespace Softcut.Tests.Levels;
 
-public class LevelValidatorTests : IDisposable
+public class LevelValidatorTests
 {
-    readonly ContentCopy copy = new();
-
-    public void Dispose() => copy.Dispose();
+    static List<string> Broken(string scene, string? original, string broken)
+    {
+        var content = new TestHostBuilder();
+        if (original == null) content.WithOverride(scene, broken);
+        else content.WithSceneEdited(scene, original, broken);
+        return content.Validate();
+    }
 
     [Fact]
     public void The_shipped_build_is_valid()
@@ -33,9 +38,7 @@ public class LevelValidatorTests : IDisposable
     [InlineData("Level_13", null, "\"Base/Drop:EnableDropAnimation.OnAnimationComplet\": []", "SprinkleToolMovement.MoveTostartingPosition: nothing in the scene calls it, so the shaker never comes in")]
     public void A_broken_level_gives_one_clear_line_naming_the_scene_and_the_field(string scene, string? original, string broken, string expected)
     {
-        if (original == null) copy.Override(scene, broken);
-        else copy.Edit(scene, original, broken);
-        var faults = LevelValidator.Validate(copy.Root);
+        var faults = Broken(scene, original, broken);
         Assert.Contains(faults, f => f.StartsWith(scene + ": ") && f.Contains(expected));
     }
 
@@ -60,9 +63,7 @@ public class LevelValidatorTests : IDisposable
     [MemberData(nameof(Unplayable))]
     public void A_level_that_cannot_be_played_as_meant_gives_one_line_with_the_usable_range(string? original, string broken, string expected)
     {
-        if (original == null) copy.Override("Level_01", broken);
-        else copy.Edit("Level_01", original, broken);
-        var faults = LevelValidator.Validate(copy.Root);
+        var faults = Broken("Level_01", original, broken);
         Assert.Equal("Level_01: " + expected, Assert.Single(faults));
     }
 
@@ -70,8 +71,7 @@ public class LevelValidatorTests : IDisposable
     public void A_huge_value_is_cut_to_80_characters_in_its_line()
     {
         var huge = new string('x', 10_000_000);
-        copy.Override("Level_01", $"\"LevelManager.baseTransform\": {{ \"node\": \"{huge}\" }}");
-        var line = Assert.Single(LevelValidator.Validate(copy.Root));
+        var line = Assert.Single(Broken("Level_01", null, $"\"LevelManager.baseTransform\": {{ \"node\": \"{huge}\" }}"));
         Assert.EndsWith($"no node '{new string('x', 77)}...'", line);
         Assert.True(line.Length < 200, line);
     }
@@ -79,6 +79,7 @@ public class LevelValidatorTests : IDisposable
     [Fact]
     public void The_replay_reports_a_saved_solution_that_no_longer_wins()
     {
+        using var copy = new ContentCopy();
         File.WriteAllText(Path.Combine(copy.Root, "solutions", "Level_02.txt"), "# broken\nwait 1\ntap 540 1300\n");
         File.Delete(Path.Combine(copy.Root, "solutions", "Level_03.txt"));
         var faults = Softcut.Game.Level.Design.SolutionReplays.Check(copy.Root);
@@ -90,10 +91,11 @@ public class LevelValidatorTests : IDisposable
     [Fact]
     public void The_start_scene_must_count_the_level_scenes()
     {
-        var build = Path.Combine(copy.Root, "build.json");
-        int levels = new JsonSceneSource(copy.Root).BuildOrder.Count - 1;
-        File.Copy(Path.Combine(copy.Root, "scenes", "Level_01.json"), Path.Combine(copy.Root, "scenes", "Level_01b.json"));
-        File.WriteAllText(build, File.ReadAllText(build).Replace("\"Level_01\"", "\"Level_01\", \"Level_01b\""));
-        Assert.Contains($"Start: GameManager.totalLevel: is {levels} but the build has {levels + 1} level scenes", LevelValidator.Validate(copy.Root));
+        var content = new TestHostBuilder();
+        var order = new JsonSceneSource(JsonSceneSource.FindContentRoot()).BuildOrder.ToList();
+        order.Insert(order.IndexOf("Level_01") + 1, "Level_01b");
+        content.WithScene("Level_01b", content.SceneText("Level_01")).WithBuildOrder([.. order]);
+        int levels = order.Count - 2;
+        Assert.Contains($"Start: GameManager.totalLevel: is {levels} but the build has {levels + 1} level scenes", content.Validate());
     }
 }
