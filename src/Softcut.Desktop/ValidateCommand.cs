@@ -24,20 +24,17 @@ static class ValidateCommand
     }
 
     // The game starts on defaults when these are broken, so only this check tells the designer.
-    static IEnumerable<string> SettingsFaults(string root)
+    static List<string> SettingsFaults(string root)
     {
-        var name = Path.GetFileName(root);
+        var faults = new List<string>();
         var ads = Path.Combine(root, AdsSettings.FileName);
         if (File.Exists(ads))
         {
-            string? fault = null;
             try { AdsSettings.Load(ads); }
-            catch (FormatException e) { fault = $"{name}/{AdsSettings.FileName}: {e.Message}"; }
-            if (fault != null) yield return fault;
+            catch (FormatException e) { faults.Add($"{Path.GetFileName(root)}/{AdsSettings.FileName}: {e.Message}"); }
         }
-        string? window = null;
         try { DesktopSettings.Load(root); }
-        catch (UserError e) { window = e.Message; }
-        if (window != null) yield return window;
+        catch (UserError e) { faults.Add(e.Message); }
+        return faults;
     }
 }

@@ -18,7 +18,7 @@ public static class MethodCalls
     static readonly ConcurrentDictionary<(Type Type, string Name, int Arguments), MethodInfo?> methods = new();
     static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> operations = new();
 
-    public static MethodInfo? FindOperation(Type type, string name, int argumentCount = 0) =>
+    static MethodInfo? FindOperation(Type type, string name, int argumentCount = 0) =>
         methods.GetOrAdd((type, name, argumentCount), static key => Search(key.Type, key.Name, key.Arguments));
 
     /// <summary>The parameterless operation of that name as a call on any component of the type; null when there is none.</summary>
@@ -28,8 +28,6 @@ public static class MethodCalls
     public static Action<Component> RequireOperation(Component target, string name) =>
         Operation(target.GetType(), name) ??
             throw new MissingMethodException($"{target.GetType().Name} has no operation '{name}' without arguments");
-
-    public static void Invoke(Component target, string name) => RequireOperation(target, name)(target);
 
     public static IEnumerator InvokeRoutine(Component target, string name, object? argument)
     {

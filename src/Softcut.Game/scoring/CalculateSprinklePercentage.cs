@@ -19,11 +19,11 @@ public sealed class CalculateSprinklePercentage : Component
     /// <summary>The mean over the bursts the level takes; bursts not made yet count 0.</summary>
     public float CalculatePercent(int burstCount)
     {
-        percentPerSprinkle = new float[burstCount];
+        if (percentPerSprinkle.Length != burstCount) percentPerSprinkle = new float[burstCount];
         var points = sprinkleMovement!.pokePoints;
-        for (int i = 0; i < points.Count && i < burstCount; i++) percentPerSprinkle[i] = CalculatePokePercentage.NearPercent(points[i], referencePoints);
         float sum = 0f;
-        foreach (var p in percentPerSprinkle) sum += p;
+        for (int i = 0; i < burstCount; i++)
+            sum += percentPerSprinkle[i] = i < points.Count ? CalculatePokePercentage.NearPercent(points[i], referencePoints) : 0f;
         return sum / burstCount;
     }
 }

@@ -55,7 +55,9 @@ public sealed partial class UIManager
         levelCompletedScreen!.SetActive(true);
         AudioManager.instance?.PlayWinSFX();
         ingameScreen!.SetActive(false);
-        CloseMainScreenForOutcome();
+        // A level left for the main screen just after its last action still reports its outcome;
+        // its screen takes the main screen's place, or the main screen would stay over the next level.
+        DisableMainScreen();
         ShowResult();
 
         var gm = GameManager.instance!;

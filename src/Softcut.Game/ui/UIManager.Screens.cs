@@ -53,19 +53,8 @@ public sealed partial class UIManager
     {
         mainScreen!.SetActive(true);
         ingameScreen!.SetActive(false);
-        HideTools<KnifeMovement>();
-        HideTools<StickMovement>();
-        HideTools<SprinkleToolMovement>();
+        foreach (var tool in Host.FindComponents<TouchTool>()) tool.Node.SetActive(false);
         TutorialManager.instance?.HideUnderMainScreen();
-    }
-
-    // A level left for the main screen just after its last action still reports its outcome; its
-    // screen takes the main screen's place, or the main screen would stay over the next level.
-    void CloseMainScreenForOutcome() => mainScreen!.SetActive(false);
-
-    void HideTools<T>() where T : Component
-    {
-        foreach (var tool in Host.FindComponents<T>()) tool.Node.SetActive(false);
     }
     public void EnableLoadingScreen() => loadingScreen!.SetActive(true);
 
@@ -84,7 +73,8 @@ public sealed partial class UIManager
         AudioManager.instance?.PlayFailSFX();
         levelFailureScreen!.SetActive(true);
         ingameScreen!.SetActive(false);
-        CloseMainScreenForOutcome();
+        // The failure's screen takes the main screen's place, as a win's does.
+        DisableMainScreen();
     }
 
     public void ChangeReferenceImage(Texture? spriteToChange)
