@@ -18,6 +18,17 @@ var first = new List<double>();
 scene.Burst(32, () => first.Add(Time(scene)));
 for (int i = 0; i < 60; i++) first.Add(Time(scene));
 Report("first burst", first, scene);
+
+// As in a sprinkle level: the scene says bodies will fall, and the copy is made while the block stands still.
+using (var expecting = new SprinkleScene())
+{
+    expecting.Host.Physics.ExpectMovingBodies(expecting.Host.Scenes.ActiveScene!);
+    expecting.Host.RunSeconds(1f);
+    var ahead = new List<double>();
+    expecting.Burst(32, () => ahead.Add(Time(expecting)));
+    for (int i = 0; i < 60; i++) ahead.Add(Time(expecting));
+    Report("first burst, copy made ahead", ahead, expecting);
+}
 while (scene.Host.FindAllWithTag("Sprinkle").Count < resting) scene.Burst(32);
 scene.Host.RunSeconds(4f);
 

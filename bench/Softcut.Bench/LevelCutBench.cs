@@ -64,9 +64,9 @@ sealed class LevelCutBench : IDisposable
     public void Cut() => slicer.SliceObjects();
 
     /// <summary>
-    /// What the copies made by the last pass keep for good: their meshes, each made to the size of
-    /// its half. Measured by making one more of each size. The rest of a pass's allocation is the
-    /// copies' nodes and garbage.
+    /// What the copies made by the last pass keep for good: their meshes, which the slice driver
+    /// makes when the level loads rather than in the pass. Measured by making one more of each
+    /// size; the pass's own allocation is the copies' nodes and garbage.
     /// </summary>
     public long PieceBytes()
     {

@@ -84,7 +84,6 @@ if (options.Objs.Count == 0)
         worst_ms = Round(result.WorstMs),
         bytes_per_cut = result.BytesPerCall,
         piece_bytes = pieceBytes,
-        garbage_bytes = result.BytesPerCall - pieceBytes,
         count = result.Count,
     });
 }

@@ -36,7 +36,12 @@ public sealed class HeadlessPlay : IDisposable
         }
         try
         {
+            // The level's files are read while the start scene comes alive; a level that cannot be
+            // read is left to the usual load, which says why.
+            var level = Task.Run(() => Host.Scenes.Prepare(sceneName));
             Host.Boot();
+            Task.WhenAny(level).Wait();
+            if (level.IsCompletedSuccessfully) Host.Scenes.KeepPrepared(level.Result);
             Shown = LevelLauncher.Show(Host, buildIndex, sceneName);
         }
         catch

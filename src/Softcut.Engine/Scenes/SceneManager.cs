@@ -10,6 +10,7 @@ public sealed class SceneManager
 {
     readonly GameHost host;
     string? pendingLoad;
+    Scene? prepared;
 
     public ISceneSource Source { get; set; }
 
@@ -65,6 +66,12 @@ public sealed class SceneManager
     internal void LoadNow(string name)
     {
         pendingLoad = null;
+        if (prepared is { } ready && ready.Name == name)
+        {
+            prepared = null;
+            Activate(ready);
+            return;
+        }
         var scene = new Scene(name, IndexOf(name));
         try { Source.Populate(scene); }
         catch (Exception e) when (ActiveScene != null)
@@ -87,6 +94,9 @@ public sealed class SceneManager
         Source.Populate(scene);
         return scene;
     }
+
+    /// <summary>A scene built beforehand (<see cref="Prepare"/>): the next load of its name brings it to life instead of reading its files again.</summary>
+    public void KeepPrepared(Scene scene) => prepared = scene;
 
     /// <summary>Replaces the active scene with one already built, and brings it to life.</summary>
     internal void Activate(Scene scene)

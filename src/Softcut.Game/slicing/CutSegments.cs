@@ -95,7 +95,7 @@ sealed class CutSegments
     {
         int id = cornerIds[index];
         if (id >= 0) return id;
-        int first = cornerAt.FirstAt(vertices[index], index);
+        int first = cornerAt.FirstAt(vertices, index);
         cornerIds[index] = first;
         return first;
     }

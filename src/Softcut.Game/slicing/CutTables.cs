@@ -14,12 +14,15 @@ static class CutTable
     public static int Mix(ulong bits) => (int)((bits * 0x9E3779B97F4A7C15UL) >> 33);
 }
 
-/// <summary>Source vertex → the first source vertex at exactly the same position.</summary>
+/// <summary>
+/// Source vertex → the first source vertex at exactly the same position. An entry holds only that
+/// vertex and the generation, so the table stays small enough to be cached; positions are read
+/// from the mesh.
+/// </summary>
 sealed class CornerTable
 {
     struct Entry
     {
-        public Vector3 Position;
         public int Generation;
         public int First;
     }
@@ -38,20 +41,21 @@ sealed class CornerTable
         }
     }
 
-    public int FirstAt(Vector3 p, int index)
+    public int FirstAt(ReadOnlySpan<Vector3> vertices, int index)
     {
-        if (2 * (count + 1) > entries.Length) Grow();
+        if (2 * (count + 1) > entries.Length) Grow(vertices);
+        var p = vertices[index];
         int mask = entries.Length - 1;
         for (int slot = Hash(p) & mask; ; slot = (slot + 1) & mask)
         {
             ref var e = ref entries[slot];
             if (e.Generation != generation)
             {
-                e = new Entry { Position = p, Generation = generation, First = index };
+                e = new Entry { Generation = generation, First = index };
                 count++;
                 return index;
             }
-            if (e.Position == p) return e.First;
+            if (vertices[e.First] == p) return e.First;
         }
     }
 
@@ -64,7 +68,7 @@ sealed class CornerTable
         return CutTable.Mix((x << 32 | y) ^ (z * 0xC2B2AE3D27D4EB4FUL));
     }
 
-    void Grow()
+    void Grow(ReadOnlySpan<Vector3> vertices)
     {
         var old = entries;
         entries = new Entry[old.Length * 2];
@@ -72,7 +76,7 @@ sealed class CornerTable
         foreach (var e in old)
         {
             if (e.Generation != generation) continue;
-            int slot = Hash(e.Position) & mask;
+            int slot = Hash(vertices[e.First]) & mask;
             while (entries[slot].Generation == generation) slot = (slot + 1) & mask;
             entries[slot] = e;
         }
@@ -108,7 +112,7 @@ sealed class CrossingTable
     {
         if (2 * (count + 1) > entries.Length) Grow();
         int mask = entries.Length - 1;
-        for (int slot = CutTable.Mix((ulong)key) & mask; ; slot = (slot + 1) & mask)
+        for (int slot = Slot(key) & mask; ; slot = (slot + 1) & mask)
         {
             ref var e = ref entries[slot];
             if (e.Generation != generation)
@@ -126,6 +130,12 @@ sealed class CrossingTable
         }
     }
 
+    /// <summary>
+    /// By the sum of the two corners: the crossings of neighbouring triangles, numbered close
+    /// together in most meshes, land close together in the table, so they are found in cache.
+    /// </summary>
+    static int Slot(long key) => 2 * ((int)(key >> 32) + (int)key);
+
     void Grow()
     {
         var old = entries;
@@ -134,7 +144,7 @@ sealed class CrossingTable
         foreach (var e in old)
         {
             if (e.Generation != generation) continue;
-            int slot = CutTable.Mix((ulong)e.Key) & mask;
+            int slot = Slot(e.Key) & mask;
             while (entries[slot].Generation == generation) slot = (slot + 1) & mask;
             entries[slot] = e;
         }

@@ -21,8 +21,6 @@ public sealed class MeshCutter
     float[] sides;
     Vector3? firstVertex;
     readonly Vector3[] intersectPair = new Vector3[2];
-    readonly Vector3[] tempTriangle = new Vector3[3];
-    readonly Intersections intersect = new();
     readonly CutSegments segments = new();
     readonly MeshUtils.ChainBuffers chainBuffers = new();
     readonly List<(int first, int count)> segmentLoops = new(8);
@@ -79,23 +77,35 @@ public sealed class MeshCutter
 
         if (positiveCount == 0 || positiveCount == side.Length) return false;
 
-        PositiveMesh.triangles.EnsureCapacity(ogTriangles.Length);
-        NegativeMesh.triangles.EnsureCapacity(ogTriangles.Length);
-        for (int i = 0; i + 2 < ogTriangles.Length; i += 3)
+        // Room for every source triangle whole; splits make more as they need it.
+        var positive = new HalfWriter(PositiveMesh, 0, ogTriangles.Length);
+        var negative = new HalfWriter(NegativeMesh, 0, ogTriangles.Length);
+        try
         {
-            // Most triangles lie on one side: they are copied here without a call per triangle.
-            int i0 = ogTriangles[i], i1 = ogTriangles[i + 1], i2 = ogTriangles[i + 2];
-            bool p0 = side[i0] >= 0f;
-            if (p0 == side[i1] >= 0f && p0 == side[i2] >= 0f)
+            for (int i = 0; i + 2 < ogTriangles.Length; i += 3)
             {
-                (p0 ? PositiveMesh : NegativeMesh).AddOgTriangle(i0, i1, i2);
-                continue;
+                // Most triangles lie on one side: they are copied here without a call per triangle.
+                int i0 = ogTriangles[i], i1 = ogTriangles[i + 1], i2 = ogTriangles[i + 2];
+                bool p0 = side[i0] >= 0f;
+                if (p0 == side[i1] >= 0f && p0 == side[i2] >= 0f)
+                {
+                    if (p0) positive.AddOgTriangle(i0, i1, i2);
+                    else negative.AddOgTriangle(i0, i1, i2);
+                    continue;
+                }
+                positive.Reserve(3, 6);
+                negative.Reserve(3, 6);
+                if (Intersections.TrianglePlaneIntersect(ogVertices, ogUvs, ogTriangles, side, i, slice, ref positive, ref negative, intersectPair, segments))
+                {
+                    addedPairs.Add(intersectPair[0]);
+                    addedPairs.Add(intersectPair[1]);
+                }
             }
-            if (intersect.TrianglePlaneIntersect(ogVertices, ogUvs, ogTriangles, side, i, slice, PositiveMesh, NegativeMesh, intersectPair, segments))
-            {
-                addedPairs.Add(intersectPair[0]);
-                addedPairs.Add(intersectPair[1]);
-            }
+        }
+        finally
+        {
+            positive.Finish();
+            negative.Finish();
         }
 
         if (addedPairs.Count == 0) return false;
@@ -128,8 +138,17 @@ public sealed class MeshCutter
         }
 
         triangulator.Triangulate(corners, cornerLoops, normal, capTriangles);
+        var positive = new HalfWriter(PositiveMesh, capTriangles.Count, capTriangles.Count);
+        var negative = new HalfWriter(NegativeMesh, capTriangles.Count, capTriangles.Count);
+        // One cap triangle into each half; the negative half gets it reversed.
         for (int i = 0; i < capTriangles.Count; i += 3)
-            AddTriangle(corners, capTriangles[i], capTriangles[i + 1], capTriangles[i + 2]);
+        {
+            Vector3 a = corners[capTriangles[i]], b = corners[capTriangles[i + 1]], c = corners[capTriangles[i + 2]];
+            positive.AddTriangle(a, b, c);
+            negative.AddTriangle(a, c, b);
+        }
+        positive.Finish();
+        negative.Finish();
     }
 
     /// <summary>The real corners of the one loop that <paramref name="pairs"/> holds, starting with the end of its first segment.</summary>
@@ -179,18 +198,5 @@ public sealed class MeshCutter
         double dot = (double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z;
         // tan(angle) = |a × b| / (a · b), and the threshold is small enough to be its own tangent.
         return dot <= 0 || cx * cx + cy * cy + cz * cz > threshold * threshold * dot * dot;
-    }
-
-    /// <summary>One cap triangle into each half; the negative half gets it reversed.</summary>
-    void AddTriangle(List<Vector3> face, int t1, int t2, int t3)
-    {
-        tempTriangle[0] = face[t1];
-        tempTriangle[1] = face[t2];
-        tempTriangle[2] = face[t3];
-        PositiveMesh.AddTriangle(tempTriangle);
-
-        tempTriangle[1] = face[t3];
-        tempTriangle[2] = face[t2];
-        NegativeMesh.AddTriangle(tempTriangle);
     }
 }

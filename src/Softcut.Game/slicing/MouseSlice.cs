@@ -4,6 +4,7 @@ using Softcut.Engine.Meshes;
 using Softcut.Engine.Physics;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Scenes;
+using Softcut.Game.Level;
 
 namespace Softcut.Game.Slicing;
 
@@ -30,10 +31,19 @@ public sealed class MouseSlice : Component
     [RuntimeOnly] public readonly List<Node> negativeProgress = new();
 
     readonly List<Node> found = new();
+    readonly PieceMeshes pieceMeshes = new();
 
     protected override void Start()
     {
         meshCutter = new MeshCutter(256);
+        // A play that makes the pieces the level asks for makes one fewer copy of each block.
+        int copies = Math.Max(0, (Node.GetComponent<LevelManager>()?.totalSliceCount ?? 0) - 1);
+        foreach (var tag in new[] { "Sliceable", "ProgressSliceable" })
+        {
+            Host.FindAllWithTag(tag, found);
+            foreach (var obj in found)
+                if (obj.GetComponent<MeshFilter>()?.SharedMesh is { } mesh) pieceMeshes.Add(mesh, copies);
+        }
         Rehearse();
     }
 
@@ -100,8 +110,8 @@ public sealed class MouseSlice : Component
 
             var copy = Host.Instantiate(obj, parent);
             copy.SetPositionAndRotation(obj.Position, obj.Rotation);
-            // A mesh of its own sized for the half, rather than a copy of the whole piece to overwrite.
-            var copyMesh = new Mesh("Clone", smallerMesh.vertices.Count, smallerMesh.triangles.Count);
+            // A mesh of its own, made at level load, rather than a copy of the whole piece to overwrite.
+            var copyMesh = pieceMeshes.For(copy, smallerMesh.vertices.Count, smallerMesh.triangles.Count);
             copy.GetComponent<MeshFilter>()!.Mesh = copyMesh;
 
             ReplaceMesh(m, biggerMesh);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Softcut.Engine.Meshes;
 using Softcut.Engine.Scenes;
 using Softcut.Engine.Tweens;
 
@@ -27,6 +28,7 @@ public sealed class MoveSlicedParts : Component
     [SceneField] float splitDuration;
 #pragma warning restore CS0649
     readonly List<Node> obstacles = new();
+    readonly List<Bounds> obstacleBoxes = new();
 
     static readonly Ease[] Eases =
     {
@@ -49,6 +51,7 @@ public sealed class MoveSlicedParts : Component
         float delay = Host.Random.Range(0.5f, 1.0f);
         float ratio = Host.Random.Range(0.8f, 1.2f);
         Host.FindAllWithTag(ObstacleTag, obstacles);
+        SlideRoom.Boxes(obstacles, obstacleBoxes);
         switch (sidesToMove)
         {
             case SidesToMove.Positive:
@@ -74,9 +77,11 @@ public sealed class MoveSlicedParts : Component
         // Each piece waits delay/2, moves a quarter of the way, then on to the full displacement.
         foreach (var node in objectList)
         {
-            var slide = new PieceSlide(node, full * SlideRoom.Share(node, full, obstacles));
-            Host.Tweens.To(slide.Get, slide.Set, 0.25f, delay * 0.5f, node).SetEase(newEase).SetDelay(delay * 0.5f);
-            Host.Tweens.To(slide.Get, slide.Set, 1f, splitDuration, node).SetEase(newEase).SetDelay(delay);
+            var slide = new PieceSlide(node, full * SlideRoom.Share(node, full, obstacleBoxes));
+            Func<float> get = slide.Get;
+            Action<float> set = slide.Set;
+            Host.Tweens.To(get, set, 0.25f, delay * 0.5f, node).SetEase(newEase).SetDelay(delay * 0.5f);
+            Host.Tweens.To(get, set, 1f, splitDuration, node).SetEase(newEase).SetDelay(delay);
         }
     }
 

@@ -11,14 +11,21 @@ static class SlideRoom
     /// <summary>World units kept between a piece and an obstacle it stops at.</summary>
     const float Gap = 0.03f;
 
-    public static float Share(Node piece, Vector3 displacement, List<Node> obstacles)
+    /// <summary>The boxes of the obstacles that stand in the scene, found once for all the pieces of a separation.</summary>
+    public static void Boxes(List<Node> obstacles, List<Bounds> into)
+    {
+        into.Clear();
+        foreach (var obstacle in obstacles)
+            if (obstacle.ActiveInHierarchy && WorldBox(obstacle) is { } box) into.Add(box);
+    }
+
+    public static float Share(Node piece, Vector3 displacement, List<Bounds> obstacles)
     {
         float length = displacement.Length();
         if (length == 0f || WorldBox(piece) is not { } box) return 1f;
         float share = 1f;
-        foreach (var obstacle in obstacles)
+        foreach (var other in obstacles)
         {
-            if (!obstacle.ActiveInHierarchy || WorldBox(obstacle) is not { } other) continue;
             // Already touching: nothing to stop short of, the slide goes on as it would.
             if (box.Intersects(other)) continue;
             float hit = EntryTime(box, other, displacement);

@@ -21,4 +21,20 @@ public class PreparedStartTests
         Assert.NotNull(GameManager.instance);
         Assert.Empty(host.Exceptions.Select(e => e.ToString()));
     }
+
+    [Fact]
+    public async Task A_level_prepared_ahead_is_the_scene_its_load_brings_to_life_once()
+    {
+        using var host = new TestHostBuilder().Build();
+        var level = await Task.Run(() => host.Scenes.Prepare("Level_01")).ConfigureAwait(true);
+        host.Boot();
+        host.Scenes.KeepPrepared(level);
+
+        Assert.True(LevelLauncher.Show(host, host.Scenes.IndexOf("Level_01"), "Level_01"), "the level did not come on screen");
+        Assert.Same(level, host.Scenes.ActiveScene);
+        host.Scenes.LoadScene("Level_01");
+        host.Step();
+        Assert.NotSame(level, host.Scenes.ActiveScene);
+        Assert.Empty(host.Exceptions.Select(e => e.ToString()));
+    }
 }

@@ -9,16 +9,14 @@ namespace Softcut.Tests.Hosting;
 
 /// <summary>
 /// A headless game for a test, put together step by step: the shipped content, with the scenes,
-/// templates or build list the test changes held in memory over it, so no test copies the
-/// content folder; the preferences, seed, screen and data folder the test needs.
+/// templates or build list the test changes held in memory over it, so that the test need not copy the
+/// content folder; the preferences and data folder the test needs.
 /// </summary>
 sealed class TestHostBuilder
 {
     readonly string content = JsonSceneSource.FindContentRoot();
     readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
     IPreferenceStore? prefs;
-    int seed = 1;
-    (int Width, int Height) screen = (1080, 1920);
     string? dataFolder;
 
     /// <summary>A scene of the test's own, by name; it still has to be in the build order to be played.</summary>
@@ -67,18 +65,6 @@ sealed class TestHostBuilder
         return this;
     }
 
-    public TestHostBuilder WithSeed(int value)
-    {
-        seed = value;
-        return this;
-    }
-
-    public TestHostBuilder WithScreen(int width, int height)
-    {
-        screen = (width, height);
-        return this;
-    }
-
     /// <summary>Where the event log is written; without one it stays in memory.</summary>
     public TestHostBuilder WithDataFolder(string folder)
     {
@@ -86,8 +72,8 @@ sealed class TestHostBuilder
         return this;
     }
 
-    public GameHost Build() => SoftcutGame.CreateHost(content, prefs ?? new MemoryPreferenceStore(), seed, screenWidth: screen.Width, screenHeight: screen.Height,
-        playerDataFolder: dataFolder, inMemoryContent: files);
+    public GameHost Build() =>
+        SoftcutGame.CreateHost(content, prefs ?? new MemoryPreferenceStore(), playerDataFolder: dataFolder, inMemoryContent: files);
 
     /// <summary>The validator's lines for the content as this builder holds it.</summary>
     public List<string> Validate() => LevelValidator.Validate(content, files);
