@@ -66,9 +66,11 @@ public sealed class MeshCutter
         if (sides.Length < ogVertices.Length) sides = new float[Math.Max(ogVertices.Length, sides.Length * 2)];
         var side = sides.AsSpan(0, ogVertices.Length);
         int positiveCount = 0;
+        var normal = slice.Normal;
+        float distance = slice.D;
         for (int i = 0; i < side.Length; i++)
         {
-            float d = Vector3.Dot(slice.Normal, ogVertices[i]) + slice.D;
+            float d = Vector3.Dot(normal, ogVertices[i]) + distance;
             side[i] = d;
             if (d >= 0f) positiveCount++;
         }
