@@ -65,17 +65,7 @@ public sealed class MeshCutter
 
         if (sides.Length < ogVertices.Length) sides = new float[Math.Max(ogVertices.Length, sides.Length * 2)];
         var side = sides.AsSpan(0, ogVertices.Length);
-        int positiveCount = 0;
-        var normal = slice.Normal;
-        float distance = slice.D;
-        for (int i = 0; i < side.Length; i++)
-        {
-            float d = Vector3.Dot(normal, ogVertices[i]) + distance;
-            side[i] = d;
-            if (d >= 0f) positiveCount++;
-        }
-        PositiveMesh.TakeVertices(ogVertices, ogNormals, ogUvs, side, true, positiveCount);
-        NegativeMesh.TakeVertices(ogVertices, ogNormals, ogUvs, side, false, side.Length - positiveCount);
+        int positiveCount = TempMesh.SortVertices(PositiveMesh, NegativeMesh, ogVertices, ogNormals, ogUvs, slice, side);
 
         if (positiveCount == 0 || positiveCount == side.Length) return false;
 
