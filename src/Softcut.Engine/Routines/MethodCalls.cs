@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Softcut.Engine.Scenes;
 
@@ -9,7 +8,7 @@ namespace Softcut.Engine.Routines;
 /// <summary>
 /// Calls a component's operation by its name, as scene bindings, delayed calls and animation
 /// events do. Each name is looked up once per component type and kept, the parameterless
-/// operations as compiled calls, so that a call on the frame loop neither reflects nor allocates.
+/// operations as typed delegates, so that a call on the frame loop neither reflects nor allocates.
 /// </summary>
 public static class MethodCalls
 {
@@ -23,7 +22,7 @@ public static class MethodCalls
 
     /// <summary>The parameterless operation of that name as a call on any component of the type; null when there is none.</summary>
     public static Action<Component>? Operation(Type type, string name) =>
-        operations.GetOrAdd((type, name), static key => Compile(key.Type, key.Name));
+        operations.GetOrAdd((type, name), static key => Bind(key.Type, key.Name));
 
     public static Action<Component> RequireOperation(Component target, string name) =>
         Operation(target.GetType(), name) ??
@@ -45,12 +44,26 @@ public static class MethodCalls
         return null;
     }
 
-    // A call compiled from the method, whatever it returns; the result, if any, is dropped.
-    static Action<Component>? Compile(Type type, string name)
+    // A delegate bound to the method, whatever it returns; the result, if any, is dropped. Made
+    // through a generic step, so that no code is generated at run time (start-up waited on that).
+    static Action<Component>? Bind(Type type, string name)
     {
         if (FindOperation(type, name) is not { } method) return null;
-        var component = Expression.Parameter(typeof(Component), "component");
-        var call = Expression.Call(Expression.Convert(component, type), method);
-        return Expression.Lambda<Action<Component>>(call, component).Compile();
+        var step = method.ReturnType == typeof(void)
+            ? typeof(MethodCalls).GetMethod(nameof(Void), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(type)
+            : typeof(MethodCalls).GetMethod(nameof(Returning), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(type, method.ReturnType);
+        return step.CreateDelegate<Func<MethodInfo, Action<Component>>>()(method);
+    }
+
+    static Action<Component> Void<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return component => call((T)component);
+    }
+
+    static Action<Component> Returning<T, TResult>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Func<T, TResult>>();
+        return component => call((T)component);
     }
 }

@@ -27,6 +27,28 @@ public class MethodCallsTests
         Assert.Equal(202, counter.counted);
     }
 
+    class Base : Component
+    {
+        public string calls = "";
+        public void Inherited() => calls += "inherited ";
+        public virtual void Overridden() => calls += "base ";
+        public string Answer() => calls += "answer ";
+    }
+
+    sealed class Derived : Base
+    {
+        public override void Overridden() => calls += "derived ";
+    }
+
+    [Fact]
+    public void Operations_declared_on_a_base_class_or_overridden_are_called_as_a_direct_call_would()
+    {
+        var derived = new Node("Derived").AddComponent<Derived>();
+        foreach (var name in new[] { "Inherited", "Overridden", "Answer" }) MethodCalls.RequireOperation(derived, name)(derived);
+        MethodCalls.Operation(typeof(Base), "Overridden")!(derived);
+        Assert.Equal("inherited derived answer derived ", derived.calls);
+    }
+
     [Fact]
     public void An_operation_is_resolved_once_per_type_and_name()
     {
