@@ -83,7 +83,10 @@ sealed class CommandLine
     /// <summary>One line, "softcut: OPTION: what is wrong", when the command line cannot be run; else null.</summary>
     public string? Error { get; private init; }
 
-    public static CommandLine Parse(string[] args)
+    /// <summary>No arguments, as from a double-click, plays in the window without building the parser, which costs the launch a noticeable wait.</summary>
+    public static CommandLine Parse(string[] args) => args.Length == 0 ? new CommandLine { Command = CommandKind.Play } : ParseGiven(args);
+
+    static CommandLine ParseGiven(string[] args)
     {
         var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.GetValue(HelpOption)) return new CommandLine { Command = CommandKind.Help };

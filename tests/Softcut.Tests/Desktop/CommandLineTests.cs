@@ -85,6 +85,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void No_arguments_play_in_the_window_with_the_defaults_a_window_option_leaves()
+    {
+        var none = CommandLine.Parse([]);
+        var verbose = CommandLine.Parse(["--verbose"]);
+        Assert.Null(none.Error);
+        Assert.Equal((CommandKind.Play, (int?)null, false), (none.Command, none.Frames, none.Verbose));
+        Assert.Equal((verbose.Command, verbose.Frames, verbose.Seed, verbose.MaxSeconds, verbose.Size),
+            (none.Command, none.Frames, none.Seed, none.MaxSeconds, none.Size));
+    }
+
+    [Fact]
     public void Help_lists_every_command_and_option_on_a_line_of_its_own()
     {
         var lines = CommandLine.Help().Split('\n');
