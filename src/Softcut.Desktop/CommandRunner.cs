@@ -1,3 +1,4 @@
+using Softcut.Engine.Runtime;
 using Softcut.Engine.SceneFiles;
 
 namespace Softcut.Desktop;
@@ -12,7 +13,9 @@ static class CommandRunner
 
     public static int Run(string[] args, TextWriter error)
     {
+        StartTrace.Mark("main");
         var options = CommandLine.Parse(args);
+        StartTrace.Mark("parsed");
         if (options.Error != null)
         {
             error.WriteLine(options.Error);

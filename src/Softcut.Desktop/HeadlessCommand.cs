@@ -39,6 +39,7 @@ static class HeadlessCommand
             json.WriteEndObject();
         }
         Console.WriteLine(Encoding.UTF8.GetString(line.WrittenSpan));
+        Engine.Runtime.StartTrace.Mark("done");
         return 0;
     }
 

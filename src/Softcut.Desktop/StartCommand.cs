@@ -2,6 +2,8 @@ using Softcut.Desktop.Interface;
 using Softcut.Desktop.Rendering;
 using Softcut.Desktop.Window;
 using Softcut.Engine.Runtime;
+using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Scenes;
 using Softcut.Engine.Storage;
 using Softcut.Engine.Ui;
 using Softcut.Game;
@@ -25,16 +27,25 @@ static class StartCommand
         var dataFolder = DataFolder();
         using var logFile = new DebugLogFile(dataFolder, verbose);
         var notices = new PlayerNotices();
-        // The store, the scenes and the start scene's nodes need no window: they get ready while it
-        // opens (at the size it asks for; the session gives the host the size it got).
+        // The store, the host and the start scene's nodes need no window: they get ready while it
+        // opens (at the size it asks for; the session gives the host the size it got). The nodes
+        // are read from the files on a thread of their own, as opening the store takes a while.
+        var starting = Task.Run(() =>
+        {
+            SoftcutGame.RegisterComponents();
+            var source = new JsonSceneSource(content);
+            return SceneManager.Prepare(source, source.BuildOrder[0]);
+        });
         var booting = Task.Run(() =>
         {
             var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.FileName), logFile.Write, notices.Show);
+            StartTrace.Mark("store open");
             var booted = SoftcutGame.CreateHost(content, prefs, seed: Environment.TickCount,
                 screenWidth: windowValues.Width, screenHeight: windowValues.Height, playerDataFolder: dataFolder, notices: notices);
+            StartTrace.Mark("host made");
             foreach (var line in booted.Log.Lines) logFile.Write(line);
             booted.Log.LineWritten += logFile.Write;
-            return (Host: booted, Start: booted.Scenes.Prepare(booted.Scenes.Source.BuildOrder[0]));
+            return booted;
         });
         // So are the rest of the window's settings and the interface font, rasterised for a display
         // of ordinary density (the session rasterises it again for any other).
@@ -44,17 +55,22 @@ static class StartCommand
             return (Settings: loaded, Font: UiFont.Prepare(content, loaded.Font, displayScale: 1f));
         });
         using var window = GameWindow.Open(windowValues, dataFolder, log: logFile.Write);
+        StartTrace.Mark("window open");
         var (settings, font) = preparing.GetAwaiter().GetResult();
-        // The renderer's GPU work (some drivers take long over the shaders) while the store and the
-        // scenes may still be loading; what it logs meanwhile reaches the host's log once there is one.
+        // The renderer's interface part while the store and the scenes may still be loading; its 3D
+        // part, whose shader some drivers take long over, comes after the first frame, the splash.
+        // What it logs meanwhile reaches the host's log once there is one.
         var rendererLog = new DebugLog();
-        var renderer = new FrameRenderer(content, settings, rendererLog, font);
-        var (made, start) = booting.GetAwaiter().GetResult();
-        using var host = made;
+        var renderer = new FrameRenderer(content, settings, rendererLog, font, interfaceOnlyFirst: true);
+        StartTrace.Mark("renderer made");
+        using var host = booting.GetAwaiter().GetResult();
+        var start = starting.GetAwaiter().GetResult();
+        StartTrace.Mark("start scene ready");
         foreach (var line in rendererLog.Lines) host.Log.Write(line);
         rendererLog.LineWritten += host.Log.Write;
         // The start scene comes alive on the thread that runs the game: its managers' instances are per thread.
         host.Boot(start);
+        StartTrace.Mark("booted");
         using var session = new DesktopSession(host, content, settings, renderer: renderer);
         window.OnEscape = () => PressPauseButton();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.Quit(); };
@@ -70,6 +86,7 @@ static class StartCommand
             behind = steps == MaxStepsPerFrame ? 0f : behind - steps * step;
             for (int i = 0; i < steps; i++) session.Step();
             session.Draw();
+            if (drawn < 2) StartTrace.Mark(drawn == 0 ? "first frame drawn" : "second frame drawn");
         }
         host.Quit();
         return 0;

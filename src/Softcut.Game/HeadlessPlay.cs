@@ -27,6 +27,7 @@ public sealed class HeadlessPlay : IDisposable
     public HeadlessPlay(string contentRoot, string sceneName, int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
     {
         Host = SoftcutGame.CreateHost(contentRoot, new MemoryPreferenceStore(), seed, screenWidth: screenWidth, screenHeight: screenHeight);
+        StartTrace.Mark("host created");
         SceneName = sceneName;
         int buildIndex = Host.Scenes.IndexOf(sceneName);
         if (buildIndex < 1)
@@ -40,9 +41,11 @@ public sealed class HeadlessPlay : IDisposable
             // read is left to the usual load, which says why.
             var level = Task.Run(() => Host.Scenes.Prepare(sceneName));
             Host.Boot();
+            StartTrace.Mark("booted");
             Task.WhenAny(level).Wait();
             if (level.IsCompletedSuccessfully) Host.Scenes.KeepPrepared(level.Result);
             Shown = LevelLauncher.Show(Host, buildIndex, sceneName);
+            StartTrace.Mark("level shown");
         }
         catch
         {

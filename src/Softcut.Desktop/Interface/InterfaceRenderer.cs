@@ -12,7 +12,7 @@ namespace Softcut.Desktop.Interface;
 /// texts, and the looks of buttons (a raised face that sinks when pressed, faded when not
 /// interactable) and of input fields (placeholder, blinking caret).
 /// </summary>
-sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettings settings, ResultViewRenderer results)
+sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettings settings, ResultViewRenderer? results)
 {
     const int CornerSegments = 12;
     const float PlaceholderAlpha = 0.45f;
@@ -48,7 +48,7 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
         }
         if (e.Image is { } image)
         {
-            if (results.TryGetPicture(e.Node, out var picture)) DrawPicture(picture, rect, tint.Apply(image.color));
+            if (results != null && results.TryGetPicture(e.Node, out var picture)) DrawPicture(picture, rect, tint.Apply(image.color));
             else DrawImage(image, rect, e.Scale, tint);
         }
         if (e.Text is { } text)

@@ -8,31 +8,48 @@ namespace Softcut.Desktop.Rendering;
 /// <summary>One frame's picture: the scene with its background, then the interface over it, then the confetti of a win.</summary>
 sealed class FrameRenderer : IDisposable
 {
+    readonly string contentRoot;
+    readonly DesktopSettings settings;
+    readonly DebugLog log;
     readonly TextureCache textures;
-    readonly LitShader shader;
-    readonly SceneRenderer scene;
-    readonly ResultViewRenderer results;
     readonly UiFont font;
-    readonly InterfaceRenderer ui;
+    // The 3D part, made on the frame after the first when the first frame is put off (its shader
+    // takes a software renderer long to compile); the interface is remade with it.
+    LitShader? shader;
+    SceneRenderer? scene;
+    ResultViewRenderer? results;
+    InterfaceRenderer ui;
     readonly NoticeBanner notice = new();
     readonly AimGuides guides = new();
     readonly MissNotice miss = new();
     readonly GameMoments moments = new();
     readonly Confetti confetti;
+    bool drawnOne;
 
     /// <param name="font">The interface font rasterised beforehand, if it was.</param>
-    public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log, FontAtlas? font = null)
+    /// <param name="interfaceOnlyFirst">The first frame draws only the interface, as the start scene's
+    /// splash covers the screen, and the 3D part is made after it is on screen.</param>
+    public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log, FontAtlas? font = null, bool interfaceOnlyFirst = false)
     {
+        this.contentRoot = contentRoot;
+        this.settings = settings;
+        this.log = log;
         textures = new TextureCache(contentRoot, log);
+        confetti = new Confetti(settings.Effects);
+        this.font = UiFont.Load(contentRoot, settings.Font, Raylib.GetWindowScaleDPI().Y, log, font);
+        ui = new InterfaceRenderer(this.font, textures, settings, results: null);
+        if (!interfaceOnlyFirst) MakeScenePart();
+    }
+
+    void MakeScenePart()
+    {
         shader = new LitShader(contentRoot, settings, log);
         scene = new SceneRenderer(shader, textures, settings);
         results = new ResultViewRenderer(scene, shader);
-        confetti = new Confetti(settings.Effects);
-        this.font = UiFont.Load(contentRoot, settings.Font, Raylib.GetWindowScaleDPI().Y, log, font);
-        ui = new InterfaceRenderer(this.font, textures, settings, results);
+        ui = new InterfaceRenderer(font, textures, settings, results);
     }
 
-    public void ReleaseDestroyed(IReadOnlyList<Engine.Scenes.Node> nodes) => scene.ReleaseDestroyed(nodes);
+    public void ReleaseDestroyed(IReadOnlyList<Engine.Scenes.Node> nodes) => scene?.ReleaseDestroyed(nodes);
 
     /// <param name="shake">The camera's haptic shake, in view space.</param>
     public void Draw(GameHost host, System.Numerics.Vector2 shake)
@@ -40,9 +57,11 @@ sealed class FrameRenderer : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         moments.Update(host);
         if (moments.CompletedNow) confetti.Burst(host.Time.UnscaledTime);
-        results.Render(host);
+        if (scene == null && drawnOne) MakeScenePart();
+        drawnOne = true;
+        results?.Render(host);
         Raylib.ClearBackground(Color.Black);
-        scene.Draw(host, moments, width, height, shake);
+        scene?.Draw(host, moments, width, height, shake);
         guides.Draw(host);
         miss.Draw(host, font);
         ui.Draw(host);
@@ -52,10 +71,10 @@ sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        results.Dispose();
-        scene.Dispose();
+        results?.Dispose();
+        scene?.Dispose();
         font.Dispose();
-        shader.Dispose();
+        shader?.Dispose();
         textures.Dispose();
     }
 }

@@ -42,9 +42,10 @@ public sealed class SceneManager
         pendingLoad = name;
     }
 
-    public int IndexOf(string name)
+    public int IndexOf(string name) => IndexIn(Source.BuildOrder, name);
+
+    static int IndexIn(IReadOnlyList<string> order, string name)
     {
-        var order = Source.BuildOrder;
         for (int i = 0; i < order.Count; i++)
             if (order[i] == name) return i;
         return -1;
@@ -88,10 +89,14 @@ public sealed class SceneManager
     /// Builds a scene's nodes without bringing them to life, on any thread: reading the files is
     /// most of a load, and a start-up can do it while the window opens.
     /// </summary>
-    public Scene Prepare(string name)
+    public Scene Prepare(string name) => Prepare(Source, name);
+
+    /// <summary>The same from a source of the same build, before there is a host to load it.</summary>
+    public static Scene Prepare(ISceneSource source, string name)
     {
-        var scene = new Scene(name, IndexOf(name));
-        Source.Populate(scene);
+        var scene = new Scene(name, IndexIn(source.BuildOrder, name));
+        source.Populate(scene);
+        StartTrace.Mark("prepared " + name);
         return scene;
     }
 
