@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Softcut.Engine.Input;
+using Softcut.Engine.SceneFiles;
 using Softcut.Game;
 
 namespace Softcut.Desktop;
@@ -20,7 +21,7 @@ static class HeadlessCommand
         using var play = new HeadlessPlay(content, sceneName, seed);
         if (verbose) EchoLog(play.Host.Log);
         if (!play.Shown)
-            throw new UserError($"{Path.GetFileName(content)}/scenes/{sceneName}.json", "$: the level did not come on screen (softcut --validate lists its faults)");
+            throw new UserError(JsonSceneSource.SceneDisplayPath(content, sceneName), "$: the level did not come on screen (softcut --validate lists its faults)");
         var script = inputText == null ? null : InputFile.Parse(inputText, play.Host.Time.FixedStep, inputFile!, maxSeconds);
         play.Play(script, maxSeconds);
         // Written field by field: the serializer's first use costs a tenth of this command's time.

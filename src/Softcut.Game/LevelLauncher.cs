@@ -40,7 +40,7 @@ public static class LevelLauncher
     static SceneFileException StartSceneFault(GameHost host, string message)
     {
         var start = host.Scenes.Source.BuildOrder[0];
-        var file = host.Scenes.Source is JsonSceneSource json ? $"{Path.GetFileName(json.ContentRoot)}/scenes/{start}.json" : start;
+        var file = host.Scenes.Source is JsonSceneSource json ? JsonSceneSource.SceneDisplayPath(json.ContentRoot, start) : start;
         return new SceneFileException(new SceneFileError(file, "$", message));
     }
 }

@@ -28,6 +28,13 @@ public sealed class JsonSceneSource : ISceneSource
 
     public void Populate(Scene scene) => new SceneFileLoader(ContentRoot, inMemory).LoadScene(scene.Name, scene);
 
+    /// <summary>A scene's file as designers see it, from the content folder's own name: "content/scenes/Level_01.json".</summary>
+    public static string SceneDisplayPath(string contentRoot, string sceneName)
+    {
+        var content = new ContentFolder(contentRoot);
+        return content.DisplayPath(Path.Combine(content.Root, "scenes", sceneName + ".json"));
+    }
+
     /// <summary>
     /// The folder named by SOFTCUT_CONTENT, else the first content/ with a build list at or above
     /// the executable's folder, else at or above the working folder.

@@ -51,8 +51,7 @@ public sealed class LevelBlueprint
         try { return new LevelBlueprint(sceneName, scene); }
         catch (InvalidOperationException e)
         {
-            var folder = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)));
-            throw new SceneFileException(new SceneFileError($"{folder}/scenes/{sceneName}.json", "$", e.Message));
+            throw new SceneFileException(new SceneFileError(JsonSceneSource.SceneDisplayPath(contentRoot, sceneName), "$", e.Message));
         }
     }
 
