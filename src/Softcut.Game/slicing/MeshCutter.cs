@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Softcut.Engine.Maths;
 using Softcut.Engine.Meshes;
 
@@ -65,15 +67,7 @@ public sealed class MeshCutter
 
         if (sides.Length < ogVertices.Length) sides = new float[Math.Max(ogVertices.Length, sides.Length * 2)];
         var side = sides.AsSpan(0, ogVertices.Length);
-        int positiveCount = 0;
-        for (int i = 0; i < side.Length; i++)
-        {
-            float d = Vector3.Dot(slice.Normal, ogVertices[i]) + slice.D;
-            side[i] = d;
-            if (d >= 0f) positiveCount++;
-        }
-        PositiveMesh.TakeVertices(ogVertices, ogNormals, ogUvs, side, true, positiveCount);
-        NegativeMesh.TakeVertices(ogVertices, ogNormals, ogUvs, side, false, side.Length - positiveCount);
+        int positiveCount = TempMesh.SortVertices(PositiveMesh, NegativeMesh, ogVertices, ogNormals, ogUvs, slice, side);
 
         if (positiveCount == 0 || positiveCount == side.Length) return false;
 
@@ -132,7 +126,7 @@ public sealed class MeshCutter
         foreach (var (first, count) in segmentLoops)
         {
             int start = corners.Count;
-            AddRealCorners(added, 2 * first, 2 * count, corners);
+            AddRealCorners(CollectionsMarshal.AsSpan(added), 2 * first, 2 * count, corners);
             if (corners.Count - start >= 3) cornerLoops.Add((start, corners.Count - start));
             else corners.RemoveRange(start, corners.Count - start);
         }
@@ -155,7 +149,7 @@ public sealed class MeshCutter
     internal List<Vector3> FindRealPolygon(List<Vector3> pairs)
     {
         var found = new List<Vector3>(pairs.Count / 2);
-        AddRealCorners(pairs, 0, pairs.Count, found);
+        AddRealCorners(CollectionsMarshal.AsSpan(pairs), 0, pairs.Count, found);
         return found;
     }
 
@@ -167,7 +161,7 @@ public sealed class MeshCutter
     /// while a real bend is kept however short its segments. In double precision; segments of no
     /// length at all are passed over.
     /// </summary>
-    static void AddRealCorners(List<Vector3> pairs, int from, int length, List<Vector3> into)
+    static void AddRealCorners(ReadOnlySpan<Vector3> pairs, int from, int length, List<Vector3> into)
     {
         int first = from;
         while (first < from + length && pairs[first + 1] == pairs[first]) first += 2;
@@ -177,7 +171,8 @@ public sealed class MeshCutter
         var runStart = pairs[first];
         for (int step = 2; step <= length; step += 2)
         {
-            int i = from + (first - from + step) % length;
+            int k = first - from + step;
+            int i = from + (k >= length ? k - length : k);
             if (pairs[i + 1] == pairs[i]) continue;
             var joint = pairs[previous + 1];
             if (Turns(joint - runStart, pairs[i + 1] - pairs[i]))
@@ -190,6 +185,7 @@ public sealed class MeshCutter
     }
 
     /// <summary>Whether b turns away from a by more than <see cref="threshold"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Turns(Vector3 a, Vector3 b)
     {
         double cx = (double)a.Y * b.Z - (double)a.Z * b.Y;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Softcut.Game.Slicing;
 
@@ -41,14 +42,16 @@ public static class MeshUtils
         }
 
         var scratch = buffers.pairs;
-        scratch.Clear();
-        foreach (int segment in order)
+        CollectionsMarshal.SetCount(scratch, 2 * order.Count);
+        var from = CollectionsMarshal.AsSpan(pairs);
+        var into = CollectionsMarshal.AsSpan(scratch);
+        int at = 0;
+        foreach (int segment in CollectionsMarshal.AsSpan(order))
         {
-            scratch.Add(pairs[2 * segment]);
-            scratch.Add(pairs[2 * segment + 1]);
+            into[at++] = from[2 * segment];
+            into[at++] = from[2 * segment + 1];
         }
-        pairs.Clear();
-        pairs.AddRange(scratch);
+        into.CopyTo(from);
     }
 
     /// <summary>The unused segment starting nearest to <paramref name="end"/>, or -1 when the loop's own start is nearer.</summary>

@@ -44,29 +44,74 @@ public sealed class TempMesh
     }
 
     /// <summary>
-    /// Takes over the source vertices whose side value has this half's sign, in source order, and
-    /// maps the others to -1; adds no triangle index. The caller clears the half first.
+    /// Works out the side value of every source vertex (its signed distance to the plane) into
+    /// <paramref name="sides"/> and hands each vertex, in source order, to the half of its sign
+    /// (≥ 0: positive), mapping it to -1 in the other; adds no triangle index. Both halves are
+    /// cleared first by the caller. Returns the number of positive vertices.
     /// </summary>
-    internal void TakeVertices(ReadOnlySpan<Vector3> ogVertices, ReadOnlySpan<Vector3> ogNormals, ReadOnlySpan<Vector2> ogUvs,
-        ReadOnlySpan<float> sides, bool positiveHalf, int count)
+    internal static int SortVertices(TempMesh positive, TempMesh negative, ReadOnlySpan<Vector3> ogVertices,
+        ReadOnlySpan<Vector3> ogNormals, ReadOnlySpan<Vector2> ogUvs, in Plane plane, Span<float> sides)
     {
-        if (vMapping.Length < sides.Length) vMapping = new int[Math.Max(sides.Length, vMapping.Length * 2)];
+        int n = ogVertices.Length;
+        var pos = positive.Open(n);
+        var neg = negative.Open(n);
+        var normal = plane.Normal;
+        float distance = plane.D;
+        int p = 0, q = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float d = Vector3.Dot(normal, ogVertices[i]) + distance;
+            sides[i] = d;
+            if (d >= 0f)
+            {
+                pos.map[i] = p;
+                neg.map[i] = -1;
+                pos.v[p] = ogVertices[i];
+                pos.n[p] = ogNormals[i];
+                pos.u[p] = ogUvs[i];
+                p++;
+            }
+            else
+            {
+                neg.map[i] = q;
+                pos.map[i] = -1;
+                neg.v[q] = ogVertices[i];
+                neg.n[q] = ogNormals[i];
+                neg.u[q] = ogUvs[i];
+                q++;
+            }
+        }
+        positive.SetVertexCount(p);
+        negative.SetVertexCount(q);
+        return p;
+    }
+
+    ref struct Storage
+    {
+        public Span<int> map;
+        public Span<Vector3> v;
+        public Span<Vector3> n;
+        public Span<Vector2> u;
+    }
+
+    /// <summary>Room for <paramref name="count"/> vertices and their map, written through spans.</summary>
+    Storage Open(int count)
+    {
+        if (vMapping.Length < count) vMapping = new int[Math.Max(count, vMapping.Length * 2)];
+        SetVertexCount(count);
+        return new Storage
+        {
+            map = vMapping.AsSpan(0, count),
+            v = CollectionsMarshal.AsSpan(vertices),
+            n = CollectionsMarshal.AsSpan(normals),
+            u = CollectionsMarshal.AsSpan(uvs),
+        };
+    }
+
+    void SetVertexCount(int count)
+    {
         CollectionsMarshal.SetCount(vertices, count);
         CollectionsMarshal.SetCount(normals, count);
         CollectionsMarshal.SetCount(uvs, count);
-        var v = CollectionsMarshal.AsSpan(vertices);
-        var n = CollectionsMarshal.AsSpan(normals);
-        var u = CollectionsMarshal.AsSpan(uvs);
-        var map = vMapping.AsSpan(0, sides.Length);
-        int next = 0;
-        for (int i = 0; i < sides.Length; i++)
-        {
-            if (sides[i] >= 0f != positiveHalf) { map[i] = -1; continue; }
-            map[i] = next;
-            v[next] = ogVertices[i];
-            n[next] = ogNormals[i];
-            u[next] = ogUvs[i];
-            next++;
-        }
     }
 }
