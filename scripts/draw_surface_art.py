@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
-"""Draws the block's detail texture into content/shaders/surface_detail.png: tileable, red holds
-the pores of the sponge a cut opens, green the soft swirls of the frosting outside.
+"""Draws the block's detail texture into content/shaders/surface_detail.png: the tileable pores of
+the sponge a cut opens (the frosting's swirls are worked out in the shader).
 Run from anywhere: python3 scripts/draw_surface_art.py
 """
 import math
@@ -37,24 +37,9 @@ def pores(rng):
     return values
 
 
-def swirls(rng):
-    """Sums of a few tileable waves: slow, soft light and shade."""
-    waves = [(rng.randint(1, 3), rng.randint(-3, 3), rng.uniform(0, 2 * math.pi), rng.uniform(0.5, 1.0)) for _ in range(7)]
-    total = sum(a for _, _, _, a in waves)
-    values = []
-    for y in range(SIZE):
-        for x in range(SIZE):
-            v = 0.0
-            for kx, ky, phase, a in waves:
-                v += a * math.sin(2 * math.pi * (kx * x + ky * y) / SIZE + phase + 0.8 * math.sin(2 * math.pi * y / SIZE * ky))
-            values.append(0.5 + 0.5 * v / total)
-    return values
-
-
 def main():
     rng = random.Random(18)
-    red, green = pores(rng), swirls(rng)
-    write_png(OUT, SIZE, SIZE, [(r, g, 0.0, 1.0) for r, g in zip(red, green)])
+    write_png(OUT, SIZE, SIZE, [(v, v, v, 1.0) for v in pores(rng)])
     print(os.path.relpath(OUT))
 
 

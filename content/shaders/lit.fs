@@ -36,14 +36,13 @@ const int GLOSSY = 2;
 const int GLOW = 3;
 const int BACKDROP = 4;
 
-// The detail texture projected along the piece's axis that the surface faces most: red holds
-// the sponge's pores, green the frosting's soft swirls. One look-up: cheap on a software renderer.
-vec2 detail(float scale)
+// The sponge's pores, projected along the piece's axis that the face looks down most: one look-up.
+float pores(float scale)
 {
     vec3 w = abs(localNormal);
     vec3 p = localPosition * scale;
     vec2 at = w.x > w.y && w.x > w.z ? p.zy : (w.y > w.z ? p.xz : p.xy);
-    return texture(texture1, at).rg;
+    return texture(texture1, at).r;
 }
 
 float softCircle(vec2 p, vec2 centre, float radius)
@@ -106,16 +105,18 @@ void main()
     {
         // Sponge: small pores in the inner colour, a little light scattered in.
         albedo.rgb = innerColor;
-        float pores = detail(detailScale).r;
-        albedo.rgb *= mix(0.87, 1.04, pores);
+        albedo.rgb *= mix(0.87, 1.04, pores(detailScale));
         sheen = 0.0;
         rim *= 0.5;
         diffuse = mix(diffuse, 1.0, 0.25);
     }
     else if (finish == FROSTING)
     {
-        // Cream: faint swirls, light that wraps further, a broad soft sheen.
-        albedo.rgb *= mix(0.94, 1.04, detail(detailScale * 0.5).g);
+        // Cream: faint swirls (worked out here: a texture look-up over the whole outside costs a
+        // software renderer too much), light that wraps further, a broad soft sheen.
+        vec3 q = localPosition * detailScale;
+        float swirl = sin(dot(q, vec3(1.3, 1.9, 0.9)) + 1.7 * sin(dot(q, vec3(-0.9, 0.8, 2.1))));
+        albedo.rgb *= 0.99 + 0.04 * swirl;
         diffuse = mix(diffuse, wrapped, 0.35);
         sheen = pow(facing, 10.0) * 0.1;
     }
