@@ -44,8 +44,7 @@ public sealed class InputState(Screen screen)
         MousePressedThisFrame = sample.Down && !wasDown;
         MouseReleasedThisFrame = !sample.Down && wasDown;
         MouseHeld = sample.Down;
-        var pointer = sample.Down || MouseReleasedThisFrame ? (sample.Down ? sample.Position : lastPosition) : sample.Position;
-        MousePosition = screen.ToScreen(pointer);
+        MousePosition = screen.ToScreen(MouseReleasedThisFrame ? lastPosition : sample.Position);
 
         if (sample.Down && !wasDown)
         {

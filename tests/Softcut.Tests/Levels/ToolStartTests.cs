@@ -18,8 +18,7 @@ public class ToolStartTests
         var data = new TheoryData<string, int, int>();
         foreach (var scene in ReferencePictures.LevelScenes(Content))
         {
-            using var play = new HeadlessPlay(Content, scene);
-            if (LevelManager.instance!.sliceCount.Count == 0) continue;
+            if (!LevelBlueprint.Load(Content, scene).IsSliceLevel) continue;
             data.Add(scene, 540, 960);
             data.Add(scene, 1280, 720);
         }
