@@ -47,9 +47,7 @@ sealed class TemplateParameters
     /// <summary>The instance's own values that no template used: "template 'x' has no parameter 'y'".</summary>
     public IEnumerable<SceneFileError> Unused(string template) =>
         own.Where(name => !values[name].Used)
-            .Select(name => values[name].At.Error($"template '{template}' has no parameter '{name}' (it uses: {string.Join(", ", UsedNames())})").Errors[0]);
-
-    IEnumerable<string> UsedNames() => asked.Order();
+            .Select(name => values[name].At.Error($"template '{template}' has no parameter '{name}' (it uses: {string.Join(", ", asked.Order())})").Errors[0]);
 
     /// <summary>Whether the text of a template can hold a parameter at all; most cannot.</summary>
     public static bool MayHoldParameters(JsonElement root) => root.GetRawText().Contains("\"param\"", StringComparison.Ordinal);

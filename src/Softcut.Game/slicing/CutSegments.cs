@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Softcut.Game.Slicing;
 
@@ -41,6 +42,7 @@ sealed class CutSegments
     }
 
     /// <summary>The key of the crossing on the edge between two source corners.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long EdgeKey(ReadOnlySpan<Vector3> vertices, int a, int b)
     {
         int i = Corner(vertices, a), j = Corner(vertices, b);
@@ -55,6 +57,7 @@ sealed class CutSegments
     }
 
     /// <summary>The point for <paramref name="key"/>: the first one computed for it, or <paramref name="computed"/> if it is new.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Share(long key, ref Vector3 computed)
     {
         int point = pointOf.GetOrAdd(key, points.Count, out bool existed);
@@ -91,6 +94,7 @@ sealed class CutSegments
         return segment;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int Corner(ReadOnlySpan<Vector3> vertices, int index)
     {
         int id = cornerIds[index];

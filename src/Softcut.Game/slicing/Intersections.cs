@@ -58,7 +58,7 @@ public sealed class Intersections
     /// Hands one source triangle to the halves, by the side values of its corners (≥ 0: positive).
     /// Returns true, with the cut segment in <paramref name="intersectVectors"/> and in
     /// <paramref name="segments"/>, when the plane split it; false when it was copied whole.
-    /// Room for the triangle is reserved in both halves.
+    /// The caller has made room for a split in both halves.
     /// </summary>
     internal static bool TrianglePlaneIntersect(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles,
         ReadOnlySpan<float> sides, int startIdx, in Plane plane, ref HalfWriter posMesh, ref HalfWriter negMesh, Vector3[] intersectVectors,

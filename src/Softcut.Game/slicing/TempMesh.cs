@@ -31,7 +31,6 @@ public sealed class TempMesh
 
     internal double Area { get; set; }
 
-    /// <summary>Source vertex → index in <see cref="vertices"/>, or -1 for a source vertex of the other half.</summary>
     internal ReadOnlySpan<int> Map => vMapping;
 
     public void Clear()

@@ -99,14 +99,22 @@ public class DesktopFilesTests
     [MemberData(nameof(BrokenSettings))]
     public void Broken_window_settings_name_the_file_and_the_field(string original, string broken, string message)
     {
-        using var content = new Softcut.Tests.Levels.ContentCopy();
-        var path = Path.Combine(content.Root, DesktopSettings.FileName);
-        var text = File.ReadAllText(path);
+        // The settings file alone, in a folder named as the shipped one.
+        var text = File.ReadAllText(Path.Combine(JsonSceneSource.FindContentRoot(), DesktopSettings.FileName));
         Assert.Contains(original, text);
-        File.WriteAllText(path, text.Replace(original, broken));
+        var folder = Directory.CreateTempSubdirectory("softcut-desktop-").FullName;
+        try
+        {
+            var content = Directory.CreateDirectory(Path.Combine(folder, "content")).FullName;
+            File.WriteAllText(Path.Combine(content, DesktopSettings.FileName), text.Replace(original, broken));
 
-        var error = Assert.Throws<Softcut.Desktop.UserError>(() => DesktopSettings.Load(content.Root));
+            var error = Assert.Throws<UserError>(() => DesktopSettings.Load(content));
 
-        Assert.StartsWith(message, error.Message);
+            Assert.StartsWith(message, error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -4,6 +4,7 @@ using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Storage;
 using Softcut.Game;
 using Softcut.Game.Level;
+using Softcut.Game.Level.Design;
 
 namespace Softcut.Tests.Hosting;
 
@@ -77,6 +78,9 @@ sealed class TestHostBuilder
 
     /// <summary>The validator's lines for the content as this builder holds it.</summary>
     public List<string> Validate() => LevelValidator.Validate(content, files);
+
+    /// <summary>A level's reference picture as this builder's content draws it.</summary>
+    public ReferencePictures.Made ReferencePicture(string scene) => ReferencePictures.Make(content, scene, files);
 
     /// <summary>Builds the host and loads its start scene.</summary>
     public GameHost Boot()

@@ -2,22 +2,15 @@ using Softcut.Engine.SceneFiles;
 
 namespace Softcut.Tests.Levels;
 
-/// <summary>A throwaway copy of the shipped content folder, to break or change one file of it.</summary>
+/// <summary>
+/// A throwaway copy of the shipped content folder, for what must be on disk: a folder a command
+/// runs on, or a file other than a scene, a template or the build list (a host builder holds those in memory).
+/// </summary>
 sealed class ContentCopy : IDisposable
 {
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "softcut-content-" + Guid.NewGuid().ToString("N"), "content");
 
     public ContentCopy() => CopyFolder(JsonSceneSource.FindContentRoot(), Root);
-
-    public string Scene(string name) => Path.Combine(Root, "scenes", name + ".json");
-
-    /// <summary>Replaces text that must be in the scene file.</summary>
-    public void Edit(string scene, string original, string changed)
-    {
-        var text = File.ReadAllText(Scene(scene));
-        Assert.Contains(original, text);
-        File.WriteAllText(Scene(scene), text.Replace(original, changed));
-    }
 
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(Root)!, recursive: true);
 

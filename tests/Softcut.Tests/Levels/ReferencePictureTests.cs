@@ -1,5 +1,6 @@
 using Softcut.Engine.SceneFiles;
 using Softcut.Game.Level.Design;
+using Softcut.Tests.Hosting;
 
 namespace Softcut.Tests.Levels;
 
@@ -32,11 +33,11 @@ public class ReferencePictureTests
     [Fact]
     public void A_changed_step_no_longer_matches_the_committed_picture()
     {
-        using var copy = new ContentCopy();
-        copy.Edit("Level_03", "\"pieces\": 3", "\"pieces\": 4");
-        copy.Edit("Level_03", "{ \"sliceCount\": 2, \"baseAngle\": [0, 0, 0] }", "{ \"sliceCount\": 3, \"baseAngle\": [0, 0, 0] }");
+        var content = new TestHostBuilder()
+            .WithSceneEdited("Level_03", "\"pieces\": 3", "\"pieces\": 4")
+            .WithSceneEdited("Level_03", "{ \"sliceCount\": 2, \"baseAngle\": [0, 0, 0] }", "{ \"sliceCount\": 3, \"baseAngle\": [0, 0, 0] }");
         var committed = PngFile.Decode(File.ReadAllBytes(Path.Combine(Content, ReferencePictures.PathFor("Level_03"))));
-        var made = ReferencePictures.Make(copy.Root, "Level_03");
+        var made = content.ReferencePicture("Level_03");
         Assert.True(DifferingShare(made.Picture, committed) > 10 * AllowedShare);
         Assert.Equal(3, made.Plan!.Cuts.Count);
         Assert.Equal(1f, made.Plan.Match);

@@ -22,6 +22,8 @@ public class SolutionReplayTests
         Assert.Equal("completed", play.Outcome);
         Assert.Empty(play.Host.Exceptions);
         Assert.Equal(RecordedMatch(text), play.Match, 4);
+        // Three stars stay within a player's reach.
+        Assert.True(play.Match >= 0.95f, $"{scene}: its saved solution reaches only {play.Match}");
     }
 
     [Theory]

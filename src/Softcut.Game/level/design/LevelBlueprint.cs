@@ -42,11 +42,12 @@ public sealed class LevelBlueprint
         SprinkleScorer = Level.Node.GetComponent<CalculateSprinklePercentage>();
     }
 
-    public static LevelBlueprint Load(string contentRoot, string sceneName)
+    /// <param name="inMemory">Scene and template texts by their path inside the folder, over those on disk.</param>
+    public static LevelBlueprint Load(string contentRoot, string sceneName, IReadOnlyDictionary<string, string>? inMemory = null)
     {
         SoftcutGame.RegisterComponents();
         var scene = new Scene(sceneName);
-        new SceneFileLoader(contentRoot).LoadScene(sceneName, scene);
+        new SceneFileLoader(contentRoot, inMemory).LoadScene(sceneName, scene);
         // A level without its sequencer is a fault of the level's file, named as the loader names its own.
         try { return new LevelBlueprint(sceneName, scene); }
         catch (InvalidOperationException e)

@@ -15,9 +15,10 @@ public static class ReferencePictures
     public sealed record Made(string SceneName, RgbImage Picture, SlicePlan? Plan);
 
     /// <summary>The level's picture, with the turntable turned as it stands at the level's last step.</summary>
-    public static Made Make(string contentRoot, string sceneName)
+    /// <param name="inMemory">Scene and template texts by their path inside the folder, over those on disk.</param>
+    public static Made Make(string contentRoot, string sceneName, IReadOnlyDictionary<string, string>? inMemory = null)
     {
-        var blueprint = LevelBlueprint.Load(contentRoot, sceneName);
+        var blueprint = LevelBlueprint.Load(contentRoot, sceneName, inMemory);
         var level = blueprint.Level;
         var picture = new ReferencePicture(blueprint);
         SlicePlan? plan = null;
