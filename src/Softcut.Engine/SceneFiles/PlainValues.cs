@@ -12,6 +12,8 @@ static class PlainValues
         type == typeof(string) || type.IsEnum || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) ||
         type == typeof(Color);
 
+    public static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
     /// <summary>What a value of the type looks like, for "expected ..." messages.</summary>
     public static string Expectation(Type type)
     {
@@ -24,7 +26,7 @@ static class PlainValues
         if (type == typeof(Vector3)) return "[x, y, z]";
         if (type == typeof(Vector4)) return "[x, y, z, w]";
         if (type == typeof(Color)) return "[r, g, b, a] or \"#RRGGBB\" or \"#RRGGBBAA\"";
-        if (type.IsArray || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return "a list [...], [] for none";
+        if (type.IsArray || IsList(type)) return "a list [...], [] for none";
         if (type == typeof(Events.SceneEvent)) return "a list of event bindings, [] for none";
         return $"a {type.Name}";
     }

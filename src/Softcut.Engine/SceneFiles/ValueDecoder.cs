@@ -33,15 +33,14 @@ sealed class ValueDecoder
         if (type == typeof(Node)) return NodeValue(e, at, scope);
         if (typeof(Component).IsAssignableFrom(type)) return ComponentValue(type, e, at, scope);
         if (type.IsArray) return ArrayValue(type.GetElementType()!, e, at, scope);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ListValue(type, e, at, scope);
+        if (PlainValues.IsList(type)) return ListValue(type, e, at, scope);
         if (typeof(IAsset).IsAssignableFrom(type)) throw at.Error($"scene files cannot set a {type.Name}: no decoder is registered for them");
         if (IsRecord(type)) return Record(type, e, at, scope);
         throw at.Error($"scene files cannot set a value of type {type.Name}");
     }
 
     static bool MustBePresent(Type type) =>
-        type.IsValueType || type == typeof(string) || type == typeof(SceneEvent) || type.IsArray
-        || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+        type.IsValueType || type == typeof(string) || type == typeof(SceneEvent) || type.IsArray || PlainValues.IsList(type);
 
     static bool IsRecord(Type type) =>
         !type.IsAbstract && !type.IsInterface && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type) &&
