@@ -4,21 +4,20 @@ namespace Softcut.Desktop;
 
 sealed partial class CommandLine
 {
-    static readonly string[] PlainValueOptions = ["--scene", "--input", "--content", "--seed", "--max-seconds"];
-
     /// <summary>
     /// A headless play written plainly (--headless with --scene and its own options, each once, as
     /// "--name value") read without the parser, whose first use costs a headless start a fifth of
     /// its time. Anything else, a slip included, is null and goes to the parser, which gives the
-    /// same result for every line read here.
+    /// same result for every line read here. It touches none of the parser's static options, whose
+    /// making is most of that cost.
     /// </summary>
     internal static CommandLine? ParsePlainHeadless(string[] args)
     {
         bool headless = false, verbose = false;
-        var values = new string?[PlainValueOptions.Length];
+        var values = new string?[5];
         for (int i = 0; i < args.Length; i++)
         {
-            int slot = Array.IndexOf(PlainValueOptions, args[i]);
+            int slot = args[i] switch { "--scene" => 0, "--input" => 1, "--content" => 2, "--seed" => 3, "--max-seconds" => 4, _ => -1 };
             if (args[i] == "--headless" && !headless) headless = true;
             else if (args[i] == "--verbose" && !verbose) verbose = true;
             else if (slot >= 0 && values[slot] == null && i + 1 < args.Length && IsPlainValue(args[i + 1])) values[slot] = args[++i];

@@ -15,6 +15,8 @@ static class HeadlessCommand
 {
     public static int Run(string sceneName, string? inputFile, int seed, float maxSeconds, string? contentRoot = null, bool verbose = false)
     {
+        // The game's kinds are made known while the content folder and its build list are read.
+        _ = Task.Run(SoftcutGame.RegisterComponents);
         var content = ContentRoot.Resolve(contentRoot);
         var scenes = new JsonSceneSource(content);
         ContentRoot.LevelIndex(scenes.BuildOrder, sceneName, "--scene");
