@@ -113,6 +113,21 @@ public class WholeGameTests
         if (outcome == "completed") Assert.InRange(play.Match, 0f, 0.5f);
     }
 
+    [Theory]
+    [InlineData("Level_02", "Tap To Cut")]
+    [InlineData("Level_11", "Tap To Poke")]
+    [InlineData("Level_12", "Tap To Poke")]
+    [InlineData("Level_13", "Tap To Sprinkle")]
+    [InlineData("Level_15", "Tap To Cut")]
+    [InlineData("Level_16", "Tap To Poke")]
+    public void A_level_opens_with_the_hint_of_its_first_tool(string scene, string line)
+    {
+        using var play = new HeadlessPlay(Content, scene);
+        var hint = SceneData.Get<Animator>(TutorialManager.instance!, "tapToSliceAnimation").Node;
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal(line, hint.GetChild(0).GetComponent<UiText>()!.text);
+    }
+
     [Fact]
     public void The_doughnut_of_level_36_brings_the_shaker_in_with_its_hint_which_stays_until_the_first_shake()
     {
