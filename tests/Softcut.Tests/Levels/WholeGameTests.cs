@@ -129,7 +129,7 @@ public class WholeGameTests
     }
 
     [Fact]
-    public void The_doughnut_of_level_36_brings_the_shaker_in_with_its_hint_which_stays_until_the_first_shake()
+    public void The_doughnut_of_level_36_brings_the_shaker_in_with_its_hint_which_stays_until_the_first_shake_and_then_goes()
     {
         // A fresh player: the hand's first-level demonstration is still under way when the level comes on.
         using var play = new HeadlessPlay(Content, "Level_36");
@@ -147,5 +147,10 @@ public class WholeGameTests
             Assert.False(hand.ActiveSelf, "the hand shows a tap to cut on a sprinkle level");
             play.Host.Step();
         }
+
+        play.Host.Input.Source = new ShiftedPointer(InputScript.Parse("tap 540 1100\n", play.Host.Time.FixedStep, "Level_36"), play.Host.Time.FrameCount);
+        Assert.True(play.Host.RunUntil(() => !hint.ActiveSelf, 30), "the hint stayed after the first shake");
+        play.Host.RunSeconds(5f);
+        Assert.False(hint.ActiveSelf);
     }
 }
