@@ -161,8 +161,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         foreach (var r in receivers)
         {
             if (r.Destroyed || !r.Node.ActiveInHierarchy) continue;
-            if (trigger) host!.Guard(r, "OnTriggerEnter", () => r.OnTriggerEnter(other));
-            else host!.Guard(r, "OnCollisionEnter", () => r.OnCollisionEnter(collision));
+            if (trigger) host!.Guard(r, "OnTriggerEnter", other, static (r, other) => r.OnTriggerEnter(other));
+            else host!.Guard(r, "OnCollisionEnter", collision, static (r, collision) => r.OnCollisionEnter(collision));
         }
     }
 
