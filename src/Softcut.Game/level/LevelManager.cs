@@ -69,6 +69,7 @@ public sealed class LevelManager : Component
                 }
                 tutorial.TapToCut_Enable();
             }
+            else tutorial.StopDemonstration();
             if (gameManager.levelIndex != 1)
             {
                 if (sceneName == "Level_11") tutorial.TapToCut_Enable1();
