@@ -25,13 +25,20 @@ sealed class CapTriangulator
     readonly List<int> holeOwner = new(8);
     readonly List<int> ring = new(256);
     readonly List<int> holeRing = new(64);
+    /// <summary>Whether the frame's second axis was turned over so that the outer loops run counter-clockwise.</summary>
+    bool mirrored;
 
     /// <param name="corners">The corners of every loop, loop after loop.</param>
     /// <param name="loops">First corner and corner count of each loop.</param>
     /// <param name="triangles">Receives three corner indices per triangle.</param>
-    public void Triangulate(List<Vector3> corners, List<(int first, int count)> loops, Vector3 normal, List<int> triangles)
+    /// <param name="turns">
+    /// Receives per triangle (a, b, c) the length of cross(b − a, c − b) along <paramref name="normal"/>,
+    /// worked out in the plane: the corners lie in it, so that is the whole cross product.
+    /// </param>
+    public void Triangulate(List<Vector3> corners, List<(int first, int count)> loops, Vector3 normal, List<int> triangles, List<double> turns)
     {
         triangles.Clear();
+        turns.Clear();
         Project(corners, normal);
         ClassifyLoops(loops);
 
@@ -61,6 +68,9 @@ sealed class CapTriangulator
             for (int k = count - 1; k >= 0; k--) ring.Add(first + k);
             ClipEars(triangles, flip: true);
         }
+
+        double frame = mirrored ? -1.0 : 1.0;
+        for (int t = 0; t < triangles.Count; t += 3) turns.Add(frame * Turn(triangles[t], triangles[t + 1], triangles[t + 2]));
     }
 
     /// <summary>Corners in a frame of the plane, mirrored if need be so that outer loops run counter-clockwise.</summary>
@@ -95,7 +105,8 @@ sealed class CapTriangulator
             areas.Add(area);
             total += area;
         }
-        if (total < 0)
+        mirrored = total < 0;
+        if (mirrored)
         {
             foreach (var (first, count) in loops)
                 for (int k = first; k < first + count; k++) ys[k] = -ys[k];

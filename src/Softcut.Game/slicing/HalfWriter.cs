@@ -57,40 +57,46 @@ ref struct HalfWriter
         area += 0.5 * Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).Length();
     }
 
-    /// <summary>A triangle of two kept source corners around one cut point; room for it reserved, as for those below.</summary>
+    /// <summary>
+    /// The triangle (lone corner, p2, p1) of a split, on the lone corner's side; its flat normal and
+    /// area come from the source triangle. Room for it is reserved, as for the triangles below.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void AddSlicedTriangle(int i1, Vector3 v2, Vector2 uv2, int i3)
+    public void AddSplitTip(int lone, Vector3 p2, Vector2 uv2, Vector3 p1, Vector2 uv1, Vector3 normal, double tipArea)
     {
-        int a = map[i1], c = map[i3];
-        var normal = FlatNormalAddingArea(Vector3.Cross(v2 - vertices[a], vertices[c] - v2));
         var t = triangles.Slice(indexCount, 3);
-        t[0] = a;
-        t[1] = vertexCount;
-        t[2] = c;
-        indexCount += 3;
-        Point(v2, normal, uv2);
-    }
-
-    /// <summary>A triangle of one kept source corner and two cut points.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void AddSlicedTriangle(int i1, Vector3 v2, Vector3 v3, Vector2 uv2, Vector2 uv3)
-    {
-        int a = map[i1];
-        var normal = FlatNormalAddingArea(Vector3.Cross(v2 - vertices[a], v3 - v2));
-        var t = triangles.Slice(indexCount, 3);
-        t[0] = a;
+        t[0] = map[lone];
         t[1] = vertexCount;
         t[2] = vertexCount + 1;
         indexCount += 3;
-        Point(v2, normal, uv2);
-        Point(v3, normal, uv3);
+        Point(p2, normal, uv2);
+        Point(p1, normal, uv1);
+        area += tipArea;
     }
 
-    /// <summary>A cap triangle: three fresh vertices with a flat normal and the cap texture coordinate (0, 0).</summary>
+    /// <summary>The triangles (a, p1, b) and (b, p1, p2) of a split, on the side of its corners a and b.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void AddTriangle(Vector3 p0, Vector3 p1, Vector3 p2)
+    public void AddSplitBase(int a, int b, Vector3 p1, Vector2 uv1, Vector3 p2, Vector2 uv2, Vector3 firstNormal, Vector3 secondNormal, double baseArea)
     {
-        var normal = FlatNormalAddingArea(Vector3.Cross(p1 - p0, p2 - p1));
+        int ia = map[a], ib = map[b];
+        var t = triangles.Slice(indexCount, 6);
+        t[0] = ia;
+        t[1] = vertexCount;
+        t[2] = ib;
+        t[3] = ib;
+        t[4] = vertexCount + 1;
+        t[5] = vertexCount + 2;
+        indexCount += 6;
+        Point(p1, firstNormal, uv1);
+        Point(p1, secondNormal, uv1);
+        Point(p2, secondNormal, uv2);
+        area += baseArea;
+    }
+
+    /// <summary>A cap triangle: three fresh vertices with the given flat normal and the cap texture coordinate (0, 0).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void AddCapTriangle(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal, double capArea)
+    {
         var t = triangles.Slice(indexCount, 3);
         t[0] = vertexCount;
         t[1] = vertexCount + 1;
@@ -99,6 +105,7 @@ ref struct HalfWriter
         Point(p0, normal, Vector2.Zero);
         Point(p1, normal, Vector2.Zero);
         Point(p2, normal, Vector2.Zero);
+        area += capArea;
     }
 
     public readonly void Finish()
@@ -117,18 +124,6 @@ ref struct HalfWriter
         normals[vertexCount] = normal;
         uvs[vertexCount] = uv;
         vertexCount++;
-    }
-
-    /// <summary>
-    /// The flat normal from the cross product of two edges, which also gives the area: for the
-    /// edges b − a and c − b it is the same vector as for b − a and c − a.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    Vector3 FlatNormalAddingArea(Vector3 cross)
-    {
-        float length = cross.Length();
-        area += 0.5 * length;
-        return length > VectorMath.NormalizeMinLength ? cross / length : Vector3.Zero;
     }
 
     /// <summary>Lets the lists hold this much, keeping what is written, and writes into their storage from here on.</summary>
