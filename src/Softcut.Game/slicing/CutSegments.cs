@@ -9,8 +9,9 @@ namespace Softcut.Game.Slicing;
 /// The cut points and segments of one slice, keyed by what a point crosses: one mesh edge (its
 /// two corners) or one corner lying on the plane. Neighbouring triangles thus name their shared
 /// crossing by the same key and get the very same point, so segments chain exactly, however short,
-/// and the pieces stay watertight for the next cut. Corners at one position count as one corner,
-/// so the split vertices of hard edges and texture seams do not break a loop.
+/// and the pieces stay watertight for the next cut. The copies of an edge either side of a hard
+/// edge or texture seam have other corners at the same positions: <see cref="JoinSeams"/> makes
+/// them one point too, so corners at one position count as one corner.
 /// </summary>
 sealed class CutSegments
 {
@@ -20,33 +21,38 @@ sealed class CutSegments
     // Below this a dot product counts as zero: the edge runs parallel to the plane.
     const float ParallelDot = 8f * float.Epsilon;
 
-    readonly CornerTable cornerAt = new();
-    int[] cornerIds = new int[256];
-    int cornerIdsInUse;
-
     readonly CrossingTable pointOf = new();
     readonly List<Vector3> points = new(512);
     readonly List<float> along = new(512);
+    /// <summary>Per point: the key it was made under, which names the corners it lies between.</summary>
+    readonly List<long> keys = new(512);
 
     public readonly List<int> starts = new(256);
     public readonly List<int> ends = new(256);
+    /// <summary>Per segment: where its triangle's new vertices went in the two halves.</summary>
+    readonly List<Split> splits = new(256);
+
+    readonly CornerTable cornerAt = new();
+    readonly CrossingTable firstAtPlace = new();
+    int[] balance = new int[512];
+    int[] alias = new int[512];
     /// <summary>Per point: the latest segment that starts there; earlier ones follow through <see cref="nextFromSamePoint"/>.</summary>
     int[] firstFrom = new int[512];
     int[] nextFromSamePoint = new int[256];
 
+    readonly record struct Split(int LoneFirst, int OtherFirst, bool LonePositive);
+
     public int Count => starts.Count;
 
-    public void Clear(int vertexCount)
+    public void Clear()
     {
-        if (cornerIds.Length < vertexCount) cornerIds = new int[Math.Max(vertexCount, cornerIds.Length * 2)];
-        Array.Fill(cornerIds, -1, 0, Math.Max(vertexCount, cornerIdsInUse));
-        cornerIdsInUse = vertexCount;
-        cornerAt.Clear();
         pointOf.Clear();
         points.Clear();
         along.Clear();
+        keys.Clear();
         starts.Clear();
         ends.Clear();
+        splits.Clear();
     }
 
     /// <summary>
@@ -60,13 +66,12 @@ sealed class CutSegments
     public int Crossing(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<float> sides, in Plane plane, int lone, int far, bool lonePositive)
     {
         bool onPlane = sides[far] == 0f;
-        long key = onPlane ? CornerKey(vertices, far) : EdgeKey(vertices, lone, far);
+        long key = onPlane ? Pack(far, far) : lone < far ? Pack(lone, far) : Pack(far, lone);
         int point = pointOf.GetOrAdd(key, points.Count, out bool existed);
         if (existed) return point;
         if (onPlane)
         {
-            points.Add(vertices[far]);
-            along.Add(0f);
+            Add(vertices[far], 0f, key);
             return point;
         }
 
@@ -82,10 +87,16 @@ sealed class CutSegments
         if (e <= 0f) return NoDirection;
         if (e > length) return PastTheEdge;
 
-        points.Add(first + direction * e);
         float r = e / length;
-        along.Add(lonePositive ? r : 1f - r);
+        Add(first + direction * e, lonePositive ? r : 1f - r, key);
         return point;
+    }
+
+    void Add(Vector3 point, float fromPositive, long key)
+    {
+        points.Add(point);
+        along.Add(fromPositive);
+        keys.Add(key);
     }
 
     public Vector3 Point(int index) => points[index];
@@ -93,13 +104,87 @@ sealed class CutSegments
     /// <summary>How far along its edge the point lies from the edge's positive corner, 0 to 1.</summary>
     public float Along(int index) => along[index];
 
-    public void AddSegment(int start, int end)
+    /// <summary>
+    /// The segment of a split triangle, from <paramref name="start"/> to <paramref name="end"/>;
+    /// its new vertices start at <paramref name="loneFirst"/> in the lone corner's half and at
+    /// <paramref name="otherFirst"/> in the other.
+    /// </summary>
+    public void AddSegment(int start, int end, int loneFirst, int otherFirst, bool lonePositive)
     {
         starts.Add(start);
         ends.Add(end);
+        splits.Add(new Split(loneFirst, otherFirst, lonePositive));
     }
 
-    /// <summary>Lists every segment under the point it starts at, for chaining.</summary>
+    /// <summary>
+    /// Makes the crossings of an edge's copies at a seam one point: the first one worked out,
+    /// written over the others wherever the halves and <paramref name="addedPairs"/> hold them.
+    /// Only points where the segments do not meet by key (as many starting there as ending) and
+    /// points on mesh corners can have such copies.
+    /// </summary>
+    public void JoinSeams(ReadOnlySpan<Vector3> vertices, TempMesh positive, TempMesh negative, List<Vector3> addedPairs)
+    {
+        int pointCount = points.Count, segmentCount = starts.Count;
+        if (balance.Length < pointCount)
+        {
+            int size = Math.Max(pointCount, 2 * balance.Length);
+            balance = new int[size];
+            alias = new int[size];
+            firstFrom = new int[size];
+        }
+        var starting = CollectionsMarshal.AsSpan(starts);
+        var ending = CollectionsMarshal.AsSpan(ends);
+        Array.Clear(balance, 0, pointCount);
+        for (int s = 0; s < segmentCount; s++)
+        {
+            balance[starting[s]]++;
+            balance[ending[s]]--;
+        }
+
+        bool joined = false;
+        cornerAt.Clear();
+        firstAtPlace.Clear();
+        var pointKeys = CollectionsMarshal.AsSpan(keys);
+        for (int p = 0; p < pointCount; p++)
+        {
+            alias[p] = p;
+            long key = pointKeys[p];
+            int low = (int)(key >> 32), high = (int)key;
+            if (balance[p] == 0 && low != high) continue;
+            int i = cornerAt.FirstAt(vertices, low), j = cornerAt.FirstAt(vertices, high);
+            alias[p] = firstAtPlace.GetOrAdd(i < j ? Pack(i, j) : Pack(j, i), p, out _);
+            joined |= alias[p] != p;
+        }
+        if (!joined) return;
+
+        var positions = CollectionsMarshal.AsSpan(points);
+        var pairs = CollectionsMarshal.AsSpan(addedPairs);
+        var positiveVertices = CollectionsMarshal.AsSpan(positive.vertices);
+        var negativeVertices = CollectionsMarshal.AsSpan(negative.vertices);
+        var splitAt = CollectionsMarshal.AsSpan(splits);
+        for (int s = 0; s < segmentCount; s++)
+        {
+            int start = alias[starting[s]], end = alias[ending[s]];
+            if (start == starting[s] && end == ending[s]) continue;
+            starting[s] = start;
+            ending[s] = end;
+            // The segment runs P1 → P2 when the lone corner is positive, P2 → P1 when not.
+            var split = splitAt[s];
+            var p1 = positions[split.LonePositive ? start : end];
+            var p2 = positions[split.LonePositive ? end : start];
+            var lone = split.LonePositive ? positiveVertices : negativeVertices;
+            var other = split.LonePositive ? negativeVertices : positiveVertices;
+            lone[split.LoneFirst] = p2;
+            lone[split.LoneFirst + 1] = p1;
+            other[split.OtherFirst] = p1;
+            other[split.OtherFirst + 1] = p1;
+            other[split.OtherFirst + 2] = p2;
+            pairs[2 * s] = positions[start];
+            pairs[2 * s + 1] = positions[end];
+        }
+    }
+
+    /// <summary>Lists every segment under the point it starts at, for chaining; after <see cref="JoinSeams"/>.</summary>
     public void Link()
     {
         int pointCount = points.Count, segmentCount = starts.Count;
@@ -124,31 +209,6 @@ sealed class CutSegments
         while (segment >= 0 && used[segment]) segment = nextFromSamePoint[segment];
         firstFrom[point] = segment < 0 ? -1 : nextFromSamePoint[segment];
         return segment;
-    }
-
-    /// <summary>The key of the crossing on the edge between two source corners.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    long EdgeKey(ReadOnlySpan<Vector3> vertices, int a, int b)
-    {
-        int i = Corner(vertices, a), j = Corner(vertices, b);
-        return i < j ? Pack(i, j) : Pack(j, i);
-    }
-
-    /// <summary>The key of a crossing at a source corner that lies on the plane.</summary>
-    long CornerKey(ReadOnlySpan<Vector3> vertices, int a)
-    {
-        int i = Corner(vertices, a);
-        return Pack(i, i);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    int Corner(ReadOnlySpan<Vector3> vertices, int index)
-    {
-        int id = cornerIds[index];
-        if (id >= 0) return id;
-        int first = cornerAt.FirstAt(vertices, index);
-        cornerIds[index] = first;
-        return first;
     }
 
     static long Pack(int low, int high) => ((long)low << 32) | (uint)high;

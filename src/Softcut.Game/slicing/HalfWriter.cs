@@ -35,6 +35,9 @@ ref struct HalfWriter
         Open(vertexCount + vertexRoom, indexCount + indexRoom);
     }
 
+    /// <summary>The vertices of the half so far, those of the next triangle added included.</summary>
+    public readonly int VertexCount => vertexCount;
+
     /// <summary>Room for <paramref name="moreVertices"/> vertices and <paramref name="moreIndices"/> indices after those written.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Reserve(int moreVertices, int moreIndices)

@@ -134,14 +134,15 @@ public sealed class Intersections
         var unit = length > 0f ? cross / length : Vector3.Zero;
         float tip = ta * tb, second = ta * rb;
         double area = 0.5 * length;
+        int loneFirst = lone.VertexCount, otherFirst = other.VertexCount;
         lone.AddSplitTip(s, cut2, w2, cut1, w1, FlatNormal(unit, tip * length), area * tip);
         other.AddSplitBase(a, b, cut1, w1, cut2, w2, FlatNormal(unit, ra * length), FlatNormal(unit, second * length), area * (ra + second));
 
         // Oriented against the positive piece's boundary, so a closed mesh's segments chain head to tail.
         addedPairs.Add(lonePositive ? cut1 : cut2);
         addedPairs.Add(lonePositive ? cut2 : cut1);
-        if (lonePositive) segments.AddSegment(k1, k2);
-        else segments.AddSegment(k2, k1);
+        if (lonePositive) segments.AddSegment(k1, k2, loneFirst, otherFirst, true);
+        else segments.AddSegment(k2, k1, loneFirst, otherFirst, false);
         return 0;
     }
 

@@ -63,7 +63,7 @@ public sealed class MeshCutter
         PositiveMesh.Clear();
         NegativeMesh.Clear();
         addedPairs.Clear();
-        segments.Clear(ogVertices.Length);
+        segments.Clear();
 
         if (sides.Length < ogVertices.Length) sides = new float[Math.Max(ogVertices.Length, sides.Length * 2)];
         var side = sides.AsSpan(0, ogVertices.Length);
@@ -73,6 +73,7 @@ public sealed class MeshCutter
 
         var failure = Intersections.DistributeTriangles(ogVertices, ogUvs, ogTriangles, side, slice, PositiveMesh, NegativeMesh, addedPairs, segments);
         if (failure != null) throw new MeshCutException(failure);
+        segments.JoinSeams(ogVertices, PositiveMesh, NegativeMesh, addedPairs);
         if (addedPairs.Count == 0) return false;
 
         if (fillFace) FillBoundaryFace(addedPairs, slice.Normal);
