@@ -22,15 +22,10 @@ sealed class CutSegments
     const float ParallelDot = 8f * float.Epsilon;
 
     readonly CrossingTable pointOf = new();
-    readonly List<Vector3> points = new(512);
-    readonly List<float> along = new(512);
-    /// <summary>Per point: the key it was made under, which names the corners it lies between.</summary>
-    readonly List<long> keys = new(512);
-
-    public readonly List<int> starts = new(256);
-    public readonly List<int> ends = new(256);
-    /// <summary>Per segment: where its triangle's new vertices went in the two halves.</summary>
-    readonly List<Split> splits = new(256);
+    CutPoint[] points = new CutPoint[512];
+    int pointCount;
+    Segment[] segments = new Segment[256];
+    int segmentCount;
 
     readonly CornerTable cornerAt = new();
     readonly CrossingTable firstAtPlace = new();
@@ -40,19 +35,39 @@ sealed class CutSegments
     int[] firstFrom = new int[512];
     int[] nextFromSamePoint = new int[256];
 
-    readonly record struct Split(int LoneFirst, int OtherFirst, bool LonePositive);
+    /// <summary>A crossing, how far along its edge it lies from the edge's positive corner (0 to 1), and the key it was made under, which names its corners.</summary>
+    struct CutPoint
+    {
+        public Vector3 Position;
+        public float Along;
+        public long Key;
+    }
 
-    public int Count => starts.Count;
+    /// <summary>A segment from one point to another, and where its split triangle's new vertices went in the two halves.</summary>
+    struct Segment
+    {
+        public int Start;
+        public int End;
+        public int LoneFirst;
+        public int OtherFirst;
+        public bool LonePositive;
+    }
+
+    public int Count => segmentCount;
 
     public void Clear()
     {
         pointOf.Clear();
-        points.Clear();
-        along.Clear();
-        keys.Clear();
-        starts.Clear();
-        ends.Clear();
-        splits.Clear();
+        pointCount = 0;
+        segmentCount = 0;
+    }
+
+    /// <summary>Room for the two points and the segment of one more split triangle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Reserve()
+    {
+        if (pointCount + 2 > points.Length) Array.Resize(ref points, 2 * points.Length);
+        if (segmentCount + 1 > segments.Length) Array.Resize(ref segments, 2 * segments.Length);
     }
 
     /// <summary>
@@ -60,18 +75,22 @@ sealed class CutSegments
     /// <paramref name="far"/> crosses the plane; the first triangle to ask for it works it out, from
     /// its own lone corner. A far corner exactly on the plane is the crossing itself, shared by
     /// every edge that ends there. <see cref="NoDirection"/> or <see cref="PastTheEdge"/> when the
-    /// edge does not cross.
+    /// edge does not cross. Room for the point is reserved.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Crossing(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<float> sides, in Plane plane, int lone, int far, bool lonePositive)
     {
         bool onPlane = sides[far] == 0f;
         long key = onPlane ? Pack(far, far) : lone < far ? Pack(lone, far) : Pack(far, lone);
-        int point = pointOf.GetOrAdd(key, points.Count, out bool existed);
+        int point = pointOf.GetOrAdd(key, pointCount, out bool existed);
         if (existed) return point;
+        ref var made = ref points[point];
+        made.Key = key;
         if (onPlane)
         {
-            Add(vertices[far], 0f, key);
+            made.Position = vertices[far];
+            made.Along = 0f;
+            pointCount++;
             return point;
         }
 
@@ -88,43 +107,45 @@ sealed class CutSegments
         if (e > length) return PastTheEdge;
 
         float r = e / length;
-        Add(first + direction * e, lonePositive ? r : 1f - r, key);
+        made.Position = first + direction * e;
+        made.Along = lonePositive ? r : 1f - r;
+        pointCount++;
         return point;
     }
 
-    void Add(Vector3 point, float fromPositive, long key)
-    {
-        points.Add(point);
-        along.Add(fromPositive);
-        keys.Add(key);
-    }
-
-    public Vector3 Point(int index) => points[index];
+    public Vector3 Point(int index) => points[index].Position;
 
     /// <summary>How far along its edge the point lies from the edge's positive corner, 0 to 1.</summary>
-    public float Along(int index) => along[index];
+    public float Along(int index) => points[index].Along;
+
+    public int Start(int segment) => segments[segment].Start;
+
+    public int End(int segment) => segments[segment].End;
 
     /// <summary>
     /// The segment of a split triangle, from <paramref name="start"/> to <paramref name="end"/>;
     /// its new vertices start at <paramref name="loneFirst"/> in the lone corner's half and at
-    /// <paramref name="otherFirst"/> in the other.
+    /// <paramref name="otherFirst"/> in the other. Room for it is reserved.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddSegment(int start, int end, int loneFirst, int otherFirst, bool lonePositive)
     {
-        starts.Add(start);
-        ends.Add(end);
-        splits.Add(new Split(loneFirst, otherFirst, lonePositive));
+        ref var s = ref segments[segmentCount++];
+        s.Start = start;
+        s.End = end;
+        s.LoneFirst = loneFirst;
+        s.OtherFirst = otherFirst;
+        s.LonePositive = lonePositive;
     }
 
     /// <summary>
     /// Makes the crossings of an edge's copies at a seam one point: the first one worked out,
-    /// written over the others wherever the halves and <paramref name="addedPairs"/> hold them.
+    /// written over the others wherever the halves hold them.
     /// Only points where the segments do not meet by key (as many starting there as ending) and
     /// points on mesh corners can have such copies.
     /// </summary>
-    public void JoinSeams(ReadOnlySpan<Vector3> vertices, TempMesh positive, TempMesh negative, List<Vector3> addedPairs)
+    public void JoinSeams(ReadOnlySpan<Vector3> vertices, TempMesh positive, TempMesh negative)
     {
-        int pointCount = points.Count, segmentCount = starts.Count;
         if (balance.Length < pointCount)
         {
             int size = Math.Max(pointCount, 2 * balance.Length);
@@ -132,23 +153,22 @@ sealed class CutSegments
             alias = new int[size];
             firstFrom = new int[size];
         }
-        var starting = CollectionsMarshal.AsSpan(starts);
-        var ending = CollectionsMarshal.AsSpan(ends);
+        var made = points.AsSpan(0, pointCount);
+        var segmentsMade = segments.AsSpan(0, segmentCount);
         Array.Clear(balance, 0, pointCount);
-        for (int s = 0; s < segmentCount; s++)
+        foreach (ref readonly var s in segmentsMade)
         {
-            balance[starting[s]]++;
-            balance[ending[s]]--;
+            balance[s.Start]++;
+            balance[s.End]--;
         }
 
         bool joined = false;
         cornerAt.Clear();
         firstAtPlace.Clear();
-        var pointKeys = CollectionsMarshal.AsSpan(keys);
-        for (int p = 0; p < pointCount; p++)
+        for (int p = 0; p < made.Length; p++)
         {
             alias[p] = p;
-            long key = pointKeys[p];
+            long key = made[p].Key;
             int low = (int)(key >> 32), high = (int)key;
             if (balance[p] == 0 && low != high) continue;
             int i = cornerAt.FirstAt(vertices, low), j = cornerAt.FirstAt(vertices, high);
@@ -157,45 +177,51 @@ sealed class CutSegments
         }
         if (!joined) return;
 
-        var positions = CollectionsMarshal.AsSpan(points);
-        var pairs = CollectionsMarshal.AsSpan(addedPairs);
         var positiveVertices = CollectionsMarshal.AsSpan(positive.vertices);
         var negativeVertices = CollectionsMarshal.AsSpan(negative.vertices);
-        var splitAt = CollectionsMarshal.AsSpan(splits);
+        for (int k = 0; k < segmentsMade.Length; k++)
+        {
+            ref var s = ref segmentsMade[k];
+            int start = alias[s.Start], end = alias[s.End];
+            if (start == s.Start && end == s.End) continue;
+            s.Start = start;
+            s.End = end;
+            // The segment runs P1 → P2 when the lone corner is positive, P2 → P1 when not.
+            var p1 = made[s.LonePositive ? start : end].Position;
+            var p2 = made[s.LonePositive ? end : start].Position;
+            var lone = s.LonePositive ? positiveVertices : negativeVertices;
+            var other = s.LonePositive ? negativeVertices : positiveVertices;
+            lone[s.LoneFirst] = p2;
+            lone[s.LoneFirst + 1] = p1;
+            other[s.OtherFirst] = p1;
+            other[s.OtherFirst + 1] = p1;
+            other[s.OtherFirst + 2] = p2;
+        }
+    }
+
+    /// <summary>Every segment as its start and end point, in the order the triangles were split.</summary>
+    public void WritePairs(List<Vector3> pairs)
+    {
+        CollectionsMarshal.SetCount(pairs, 2 * segmentCount);
+        var into = CollectionsMarshal.AsSpan(pairs);
         for (int s = 0; s < segmentCount; s++)
         {
-            int start = alias[starting[s]], end = alias[ending[s]];
-            if (start == starting[s] && end == ending[s]) continue;
-            starting[s] = start;
-            ending[s] = end;
-            // The segment runs P1 → P2 when the lone corner is positive, P2 → P1 when not.
-            var split = splitAt[s];
-            var p1 = positions[split.LonePositive ? start : end];
-            var p2 = positions[split.LonePositive ? end : start];
-            var lone = split.LonePositive ? positiveVertices : negativeVertices;
-            var other = split.LonePositive ? negativeVertices : positiveVertices;
-            lone[split.LoneFirst] = p2;
-            lone[split.LoneFirst + 1] = p1;
-            other[split.OtherFirst] = p1;
-            other[split.OtherFirst + 1] = p1;
-            other[split.OtherFirst + 2] = p2;
-            pairs[2 * s] = positions[start];
-            pairs[2 * s + 1] = positions[end];
+            into[2 * s] = points[segments[s].Start].Position;
+            into[2 * s + 1] = points[segments[s].End].Position;
         }
     }
 
     /// <summary>Lists every segment under the point it starts at, for chaining; after <see cref="JoinSeams"/>.</summary>
     public void Link()
     {
-        int pointCount = points.Count, segmentCount = starts.Count;
         if (firstFrom.Length < pointCount) firstFrom = new int[Math.Max(pointCount, 2 * firstFrom.Length)];
         if (nextFromSamePoint.Length < segmentCount) nextFromSamePoint = new int[Math.Max(segmentCount, 2 * nextFromSamePoint.Length)];
-        var starting = CollectionsMarshal.AsSpan(starts);
         Array.Fill(firstFrom, -1, 0, pointCount);
         for (int s = 0; s < segmentCount; s++)
         {
-            nextFromSamePoint[s] = firstFrom[starting[s]];
-            firstFrom[starting[s]] = s;
+            int start = segments[s].Start;
+            nextFromSamePoint[s] = firstFrom[start];
+            firstFrom[start] = s;
         }
     }
 

@@ -56,12 +56,11 @@ public sealed class Intersections
 
     /// <summary>
     /// Hands every source triangle to the halves, by the side values of its corners (≥ 0: positive):
-    /// whole to its side, or split, with its cut segment appended to <paramref name="addedPairs"/> and
-    /// to <paramref name="segments"/>. Null when every split found its crossings; otherwise the error
+    /// whole to its side, or split, with its cut segment appended to <paramref name="segments"/>. Null when every split found its crossings; otherwise the error
     /// of the edge that does not cross, and the halves hold what was added before it.
     /// </summary>
     internal static string? DistributeTriangles(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles,
-        ReadOnlySpan<float> sides, in Plane plane, TempMesh positiveHalf, TempMesh negativeHalf, List<Vector3> addedPairs, CutSegments segments)
+        ReadOnlySpan<float> sides, in Plane plane, TempMesh positiveHalf, TempMesh negativeHalf, CutSegments segments)
     {
         // Room for every source triangle whole; splits make more as they need it.
         var positive = new HalfWriter(positiveHalf, 0, triangles.Length);
@@ -86,9 +85,10 @@ public sealed class Intersections
             else { s = i2; a = i1; b = i0; lonePositive = p2; }
             positive.Reserve(3, 6);
             negative.Reserve(3, 6);
+            segments.Reserve();
             failure = lonePositive
-                ? TrianglePlaneIntersect(vertices, uvs, sides, plane, s, a, b, true, ref positive, ref negative, addedPairs, segments)
-                : TrianglePlaneIntersect(vertices, uvs, sides, plane, s, a, b, false, ref negative, ref positive, addedPairs, segments);
+                ? TrianglePlaneIntersect(vertices, uvs, sides, plane, s, a, b, true, ref positive, ref negative, segments)
+                : TrianglePlaneIntersect(vertices, uvs, sides, plane, s, a, b, false, ref negative, ref positive, segments);
             if (failure != 0) break;
         }
         positive.Finish();
@@ -108,7 +108,7 @@ public sealed class Intersections
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int TrianglePlaneIntersect(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<float> sides, in Plane plane,
-        int s, int a, int b, bool lonePositive, ref HalfWriter lone, ref HalfWriter other, List<Vector3> addedPairs, CutSegments segments)
+        int s, int a, int b, bool lonePositive, ref HalfWriter lone, ref HalfWriter other, CutSegments segments)
     {
         int k1 = segments.Crossing(vertices, sides, plane, s, a, lonePositive);
         if (k1 < 0) return k1;
@@ -139,8 +139,6 @@ public sealed class Intersections
         other.AddSplitBase(a, b, cut1, w1, cut2, w2, FlatNormal(unit, ra * length), FlatNormal(unit, second * length), area * (ra + second));
 
         // Oriented against the positive piece's boundary, so a closed mesh's segments chain head to tail.
-        addedPairs.Add(lonePositive ? cut1 : cut2);
-        addedPairs.Add(lonePositive ? cut2 : cut1);
         if (lonePositive) segments.AddSegment(k1, k2, loneFirst, otherFirst, true);
         else segments.AddSegment(k2, k1, loneFirst, otherFirst, false);
         return 0;

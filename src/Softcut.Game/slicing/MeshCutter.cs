@@ -71,9 +71,10 @@ public sealed class MeshCutter
 
         if (positiveCount == 0 || positiveCount == side.Length) return false;
 
-        var failure = Intersections.DistributeTriangles(ogVertices, ogUvs, ogTriangles, side, slice, PositiveMesh, NegativeMesh, addedPairs, segments);
+        var failure = Intersections.DistributeTriangles(ogVertices, ogUvs, ogTriangles, side, slice, PositiveMesh, NegativeMesh, segments);
         if (failure != null) throw new MeshCutException(failure);
-        segments.JoinSeams(ogVertices, PositiveMesh, NegativeMesh, addedPairs);
+        segments.JoinSeams(ogVertices, PositiveMesh, NegativeMesh);
+        segments.WritePairs(addedPairs);
         if (addedPairs.Count == 0) return false;
 
         if (fillFace) FillBoundaryFace(addedPairs, slice.Normal);

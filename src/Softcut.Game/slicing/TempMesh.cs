@@ -14,7 +14,7 @@ public sealed class TempMesh
     public readonly List<Vector3> normals;
     public readonly List<Vector2> uvs;
     public readonly List<int> triangles;
-    /// <summary>Source vertex → index in <see cref="vertices"/>, or -1 for a source vertex of the other half.</summary>
+    /// <summary>Source vertex → index in <see cref="vertices"/>; entries of the other half's source vertices are stale and never read.</summary>
     int[] vMapping;
 
     /// <summary>The area of every triangle added since <see cref="Clear"/>, summed in double precision.</summary>
@@ -45,7 +45,7 @@ public sealed class TempMesh
     /// <summary>
     /// Works out the side value of every source vertex (its signed distance to the plane) into
     /// <paramref name="sides"/> and hands each vertex, in source order, to the half of its sign
-    /// (≥ 0: positive), mapping it to -1 in the other; adds no triangle index. Both halves are
+    /// (≥ 0: positive); adds no triangle index. Both halves are
     /// cleared first by the caller. Returns the number of positive vertices.
     /// </summary>
     internal static int SortVertices(TempMesh positive, TempMesh negative, ReadOnlySpan<Vector3> ogVertices,
@@ -64,7 +64,6 @@ public sealed class TempMesh
             if (d >= 0f)
             {
                 pos.map[i] = p;
-                neg.map[i] = -1;
                 pos.v[p] = ogVertices[i];
                 pos.n[p] = ogNormals[i];
                 pos.u[p] = ogUvs[i];
@@ -73,7 +72,6 @@ public sealed class TempMesh
             else
             {
                 neg.map[i] = q;
-                pos.map[i] = -1;
                 neg.v[q] = ogVertices[i];
                 neg.n[q] = ogNormals[i];
                 neg.u[q] = ogUvs[i];
