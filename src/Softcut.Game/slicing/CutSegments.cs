@@ -229,6 +229,7 @@ sealed class CutSegments
     /// An unused segment that starts at <paramref name="point"/>, or -1. Skips used ones for good,
     /// so walking every loop costs time linear in the segment count.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int TakeFrom(int point, bool[] used)
     {
         int segment = firstFrom[point];

@@ -57,8 +57,12 @@ ref struct HalfWriter
         t[1] = b;
         t[2] = c;
         indexCount += 3;
-        area += 0.5 * Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).Length();
+        var corner = vertices[a];
+        area += 0.5 * Vector3.Cross(vertices[b] - corner, vertices[c] - corner).Length();
     }
+
+    // The writers below take the counts into locals and write through slices of fixed length: one
+    // range check per list and triangle instead of one per value.
 
     /// <summary>
     /// The triangle (lone corner, p2, p1) of a split, on the lone corner's side; its flat normal and
@@ -67,13 +71,22 @@ ref struct HalfWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddSplitTip(int lone, Vector3 p2, Vector2 uv2, Vector3 p1, Vector2 uv1, Vector3 normal, double tipArea)
     {
+        int v = vertexCount;
         var t = triangles.Slice(indexCount, 3);
         t[0] = map[lone];
-        t[1] = vertexCount;
-        t[2] = vertexCount + 1;
+        t[1] = v;
+        t[2] = v + 1;
+        var at = vertices.Slice(v, 2);
+        at[0] = p2;
+        at[1] = p1;
+        var facing = normals.Slice(v, 2);
+        facing[0] = normal;
+        facing[1] = normal;
+        var uv = uvs.Slice(v, 2);
+        uv[0] = uv2;
+        uv[1] = uv1;
+        vertexCount = v + 2;
         indexCount += 3;
-        Point(p2, normal, uv2);
-        Point(p1, normal, uv1);
         area += tipArea;
     }
 
@@ -81,18 +94,28 @@ ref struct HalfWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddSplitBase(int a, int b, Vector3 p1, Vector2 uv1, Vector3 p2, Vector2 uv2, Vector3 firstNormal, Vector3 secondNormal, double baseArea)
     {
-        int ia = map[a], ib = map[b];
+        int v = vertexCount, ib = map[b];
         var t = triangles.Slice(indexCount, 6);
-        t[0] = ia;
-        t[1] = vertexCount;
+        t[0] = map[a];
+        t[1] = v;
         t[2] = ib;
         t[3] = ib;
-        t[4] = vertexCount + 1;
-        t[5] = vertexCount + 2;
+        t[4] = v + 1;
+        t[5] = v + 2;
+        var at = vertices.Slice(v, 3);
+        at[0] = p1;
+        at[1] = p1;
+        at[2] = p2;
+        var facing = normals.Slice(v, 3);
+        facing[0] = firstNormal;
+        facing[1] = secondNormal;
+        facing[2] = secondNormal;
+        var uv = uvs.Slice(v, 3);
+        uv[0] = uv1;
+        uv[1] = uv1;
+        uv[2] = uv2;
+        vertexCount = v + 3;
         indexCount += 6;
-        Point(p1, firstNormal, uv1);
-        Point(p1, secondNormal, uv1);
-        Point(p2, secondNormal, uv2);
         area += baseArea;
     }
 
@@ -100,14 +123,22 @@ ref struct HalfWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddCapTriangle(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal, double capArea)
     {
+        int v = vertexCount;
         var t = triangles.Slice(indexCount, 3);
-        t[0] = vertexCount;
-        t[1] = vertexCount + 1;
-        t[2] = vertexCount + 2;
+        t[0] = v;
+        t[1] = v + 1;
+        t[2] = v + 2;
+        var at = vertices.Slice(v, 3);
+        at[0] = p0;
+        at[1] = p1;
+        at[2] = p2;
+        var facing = normals.Slice(v, 3);
+        facing[0] = normal;
+        facing[1] = normal;
+        facing[2] = normal;
+        uvs.Slice(v, 3).Clear();
+        vertexCount = v + 3;
         indexCount += 3;
-        Point(p0, normal, Vector2.Zero);
-        Point(p1, normal, Vector2.Zero);
-        Point(p2, normal, Vector2.Zero);
         area += capArea;
     }
 
@@ -118,15 +149,6 @@ ref struct HalfWriter
         CollectionsMarshal.SetCount(half.uvs, vertexCount);
         CollectionsMarshal.SetCount(half.triangles, indexCount);
         half.Area = area;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void Point(Vector3 point, Vector3 normal, Vector2 uv)
-    {
-        vertices[vertexCount] = point;
-        normals[vertexCount] = normal;
-        uvs[vertexCount] = uv;
-        vertexCount++;
     }
 
     /// <summary>Lets the lists hold this much, keeping what is written, and writes into their storage from here on.</summary>
