@@ -187,12 +187,21 @@ def extrude(m, outline, half_width, zones):
 
 # ---- knives ------------------------------------------------------------------------------
 
-# Picture pixels to model units: the blade spans the knife's collider, 3.4 long, its edge at the
-# model's bottom (-0.6), the handle at +z.
+# Picture pixels to model units: the blade 3.4 long, its edge at the model's bottom (-0.6), the
+# handle at +z.
 BLADE_LENGTH = 3.4
 BLADE_START, BLADE_END = 104, 244
 SCALE = BLADE_LENGTH / (BLADE_END - BLADE_START)
 EDGE_Y = -0.6
+
+# The camera looks along the cut plane, so a knife lying level in it is seen edge-on with its
+# handle, nearest the camera, below the blade. Held as a hand would hold it over the block, the
+# handle raised steeper than the camera looks down, it reads handle above and blade below. Its
+# point stays at the collider's bottom, under the knife's node, so a stroke still ends on the base.
+HOLD_PITCH = 45.0
+HOLD_SCALE = 0.68
+# No knife stands taller than this, so that none reaches the interface while it waits.
+HOLD_HEIGHT = 2.45
 
 
 def knife(name, blade_pts, handle_colour, steel_top, steel_edge):
@@ -215,8 +224,9 @@ def knife(name, blade_pts, handle_colour, steel_top, steel_edge):
     spine, edge = to_model(0, top)[1], EDGE_Y
 
     def thickness(z, y):
+        # Thicker than steel is, so that the blade seen edge-on still shows.
         t = max(0.0, min(1.0, (y - edge) / max(spine - edge, 1e-3)))
-        return 0.004 + 0.024 * t
+        return 0.006 + 0.04 * t
 
     def zone(z, y):
         t = (y - edge) / max(spine - edge, 1e-3)
@@ -257,10 +267,28 @@ def knife(name, blade_pts, handle_colour, steel_top, steel_edge):
             for i, j, k in triangulate(star):
                 pts = [(side * 0.03, star[n][1], star[n][0]) for n in (i, j, k)]
                 m.tri(pts[0], pts[1], pts[2], (side, 0, 0), (side, 0, 0), (side, 0, 0), DETAIL, DETAIL, DETAIL, outward=(side, 0, 0))
+    hold(m)
     m.save(name)
     palette(name, {STEEL_TOP: steel_top, STEEL_EDGE: steel_edge, HANDLE_TOP: handle_colour,
                    HANDLE_BOTTOM: _darker(handle_colour, 0.35), METAL: art.BOLSTER,
                    DETAIL: "#FFFFFF" if name == "knife_8" else art.CLEAVER_HOLE})
+
+
+def hold(m):
+    """Raises the handle end by HOLD_PITCH about x, scales by HOLD_SCALE (less for a knife that
+    would stand taller than HOLD_HEIGHT) and puts the lowest point, the blade's far end, at
+    (y EDGE_Y, z 0)."""
+    c, s = math.cos(math.radians(HOLD_PITCH)), math.sin(math.radians(HOLD_PITCH))
+
+    def turn(p):
+        return (p[0], p[1] * c + p[2] * s, p[2] * c - p[1] * s)
+    turned = [turn(p) for p in m.v]
+    height = max(p[1] for p in turned) - min(p[1] for p in turned)
+    scale = min(HOLD_SCALE, HOLD_HEIGHT / height)
+    m.v = [tuple(scale * a for a in p) for p in turned]
+    m.n = [turn(n) for n in m.n]
+    low = min(m.v, key=lambda p: p[1])
+    m.v = [(p[0], p[1] - low[1] + EDGE_Y, p[2] - low[2]) for p in m.v]
 
 
 def ring(m, za, zb, cy, wa, ha, wb, hb, steps=14):

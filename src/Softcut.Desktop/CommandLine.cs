@@ -12,7 +12,7 @@ enum CommandKind { Play, Headless, Screenshot, Validate, MakeReferences, Solve, 
 /// The options of the softcut command. One option picks the command (none plays in the window);
 /// the others belong to the commands listed with them in <see cref="Options"/>, and anywhere else are an error.
 /// </summary>
-sealed class CommandLine
+sealed partial class CommandLine
 {
     public const int MinWindowSide = 100;
     public const int MaxWindowSide = 4096;
@@ -84,9 +84,10 @@ sealed class CommandLine
     public string? Error { get; private init; }
 
     /// <summary>No arguments, as from a double-click, plays in the window without building the parser, which costs the launch a noticeable wait.</summary>
-    public static CommandLine Parse(string[] args) => args.Length == 0 ? new CommandLine { Command = CommandKind.Play } : ParseGiven(args);
+    public static CommandLine Parse(string[] args) =>
+        args.Length == 0 ? new CommandLine { Command = CommandKind.Play } : ParsePlainHeadless(args) ?? ParseGiven(args);
 
-    static CommandLine ParseGiven(string[] args)
+    internal static CommandLine ParseGiven(string[] args)
     {
         var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.GetValue(HelpOption)) return new CommandLine { Command = CommandKind.Help };

@@ -18,9 +18,12 @@ static class ContentRoot
     }
 
     /// <summary>The build index of a level scene (not the start scene), or a one-line error listing the levels.</summary>
-    public static int LevelIndex(string contentRoot, string sceneName, string option)
+    public static int LevelIndex(string contentRoot, string sceneName, string option) =>
+        LevelIndex(new JsonSceneSource(contentRoot).BuildOrder, sceneName, option);
+
+    /// <summary>The same from a build list read already.</summary>
+    public static int LevelIndex(IReadOnlyList<string> order, string sceneName, string option)
     {
-        var order = new JsonSceneSource(contentRoot).BuildOrder;
         int index = order.ToList().IndexOf(sceneName);
         if (index == 0) throw new UserError(option, $"{sceneName}: is the start scene, not a level; pick one of {string.Join(", ", order.Skip(1))}");
         if (index < 0) throw new UserError(option, $"{sceneName}: not a level of the build; pick one of {string.Join(", ", order.Skip(1))}");

@@ -15,10 +15,13 @@ static class HeadlessCommand
 {
     public static int Run(string sceneName, string? inputFile, int seed, float maxSeconds, string? contentRoot = null, bool verbose = false)
     {
+        // The game's kinds are made known while the content folder and its build list are read.
+        _ = Task.Run(SoftcutGame.RegisterComponents);
         var content = ContentRoot.Resolve(contentRoot);
-        ContentRoot.LevelIndex(content, sceneName, "--scene");
+        var scenes = new JsonSceneSource(content);
+        ContentRoot.LevelIndex(scenes.BuildOrder, sceneName, "--scene");
         var inputText = inputFile == null ? null : UserError.ReadFile(inputFile, "an input file");
-        using var play = new HeadlessPlay(content, sceneName, seed);
+        using var play = new HeadlessPlay(scenes, sceneName, seed);
         if (verbose) EchoLog(play.Host.Log);
         if (!play.Shown)
             throw new UserError(JsonSceneSource.SceneDisplayPath(content, sceneName), "$: the level did not come on screen (softcut --validate lists its faults)");

@@ -1,5 +1,7 @@
 using Softcut.Engine.Input;
 using Softcut.Engine.Runtime;
+using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Scenes;
 using Softcut.Engine.Storage;
 using Softcut.Game.Level;
 using Softcut.Game.Progress;
@@ -25,22 +27,28 @@ public sealed class HeadlessPlay : IDisposable
 
     /// <param name="screenWidth">The window it stands for; scripts are in canvas pixels, so they play the same at any size.</param>
     public HeadlessPlay(string contentRoot, string sceneName, int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
+        : this(new JsonSceneSource(contentRoot), sceneName, seed, screenWidth, screenHeight)
     {
-        Host = SoftcutGame.CreateHost(contentRoot, new MemoryPreferenceStore(), seed, screenWidth: screenWidth, screenHeight: screenHeight);
-        StartTrace.Mark("host created");
+    }
+
+    /// <param name="scenes">The scenes of the content folder to play, their build list read.</param>
+    public HeadlessPlay(JsonSceneSource scenes, string sceneName, int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
+    {
         SceneName = sceneName;
-        int buildIndex = Host.Scenes.IndexOf(sceneName);
+        int buildIndex = scenes.BuildOrder.ToList().IndexOf(sceneName);
         if (buildIndex < 1)
-        {
-            Host.Dispose();
-            throw new ArgumentException($"'{sceneName}' is not a level scene of the build ({string.Join(", ", Host.Scenes.Source.BuildOrder.Skip(1))})");
-        }
+            throw new ArgumentException($"'{sceneName}' is not a level scene of the build ({string.Join(", ", scenes.BuildOrder.Skip(1))})");
+        // Both scenes' files are read on workers while the host is made; they come alive on this
+        // thread, whose managers' instances they set. A level that cannot be read is left to the
+        // usual load, which says why.
+        SoftcutGame.RegisterComponents();
+        var start = Task.Run(() => SceneManager.Prepare(scenes, scenes.BuildOrder[0]));
+        var level = Task.Run(() => SceneManager.Prepare(scenes, sceneName));
+        Host = SoftcutGame.CreateHost(scenes.ContentRoot, new MemoryPreferenceStore(), seed, screenWidth: screenWidth, screenHeight: screenHeight, scenes: scenes);
+        StartTrace.Mark("host created");
         try
         {
-            // The level's files are read while the start scene comes alive; a level that cannot be
-            // read is left to the usual load, which says why.
-            var level = Task.Run(() => Host.Scenes.Prepare(sceneName));
-            Host.Boot();
+            Host.Boot(start.GetAwaiter().GetResult());
             StartTrace.Mark("booted");
             Task.WhenAny(level).Wait();
             if (level.IsCompletedSuccessfully) Host.Scenes.KeepPrepared(level.Result);

@@ -10,22 +10,32 @@ namespace Softcut.Game;
 /// <summary>Builds a host for the game: content scenes, the player's preferences and the local settings.</summary>
 public static class SoftcutGame
 {
+    static readonly object registration = new();
+    static bool registered;
+
+    /// <summary>Makes the game's component, behaviour and asset kinds known to scene files; the first call does it, on any thread.</summary>
     public static void RegisterComponents()
     {
-        ComponentTypes.Register(typeof(SoftcutGame).Assembly);
-        ComponentTypes.Register(typeof(HouseAdScreens).Assembly);
-        Monetisation.AdsSettings.RegisterDecoder();
-        Engine.Animation.StateMachineBehaviours.Register(typeof(SoftcutGame).Assembly);
+        lock (registration)
+        {
+            if (registered) return;
+            ComponentTypes.Register(typeof(SoftcutGame).Assembly);
+            ComponentTypes.Register(typeof(HouseAdScreens).Assembly);
+            Monetisation.AdsSettings.RegisterDecoder();
+            Engine.Animation.StateMachineBehaviours.Register(typeof(SoftcutGame).Assembly);
+            registered = true;
+        }
     }
 
     /// <param name="playerDataFolder">Where the event log goes; without one the reports stay in memory.</param>
     /// <param name="inMemoryContent">Scene, template and build list texts by their path inside the content folder, over those on disk.</param>
+    /// <param name="scenes">The scenes of that content folder when they are read already; else they are read from it.</param>
     public static GameHost CreateHost(string contentRoot, IPreferenceStore prefs, int seed = 1, bool echoLog = false,
         int screenWidth = 1080, int screenHeight = 1920, string? playerDataFolder = null, PlayerNotices? notices = null,
-        IReadOnlyDictionary<string, string>? inMemoryContent = null)
+        IReadOnlyDictionary<string, string>? inMemoryContent = null, JsonSceneSource? scenes = null)
     {
         RegisterComponents();
-        var source = new JsonSceneSource(contentRoot, inMemoryContent);
+        var source = scenes ?? new JsonSceneSource(contentRoot, inMemoryContent);
         var log = new List<string>();
         var remote = Engine.Config.RemoteSettings.Load(Path.Combine(contentRoot, "remote_settings.json"), log.Add);
         var host = new GameHost(new HostOptions

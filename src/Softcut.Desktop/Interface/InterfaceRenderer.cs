@@ -109,7 +109,10 @@ sealed class InterfaceRenderer(UiFont font, TextureCache textures, DesktopSettin
         var (position, size) = Place(value, text, rect, scale);
         if (text.outlineColor.A > 0f)
         {
-            var outline = tint.Apply(text.outlineColor);
+            // The outline fades with its text, or a fading line leaves its outline behind; its eight
+            // copies overlap, about four deep, so each takes the alpha that four of them add up to.
+            float fade = 1f - MathF.Pow(1f - text.color.A, 0.25f);
+            var outline = tint.Apply(text.outlineColor.WithAlpha(text.outlineColor.A * fade));
             float o = MathF.Max(1f, size * 0.06f);
             for (int dx = -1; dx <= 1; dx++)
                 for (int dy = -1; dy <= 1; dy++)

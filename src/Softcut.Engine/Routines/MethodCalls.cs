@@ -36,11 +36,12 @@ public static class MethodCalls
         return result as IEnumerator ?? throw new InvalidOperationException($"{target.GetType().Name}.{name} is not a timed routine");
     }
 
+    // Asked by name, so that reflection makes only the methods of that name, not every method of every class up the chain.
     static MethodInfo? Search(Type type, string name, int argumentCount)
     {
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length == argumentCount && !m.IsGenericMethod) return m;
+            foreach (var member in t.GetMember(name, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
+                if (member is MethodInfo m && m.GetParameters().Length == argumentCount && !m.IsGenericMethod) return m;
         return null;
     }
 

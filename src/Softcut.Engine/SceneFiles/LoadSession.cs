@@ -16,11 +16,23 @@ sealed class LoadSession : IDisposable
     readonly List<JsonDocument> documents = new();
     readonly Dictionary<string, (JsonElement Root, JsonLocation At)> templateFiles = new(StringComparer.Ordinal);
 
-    public LoadSession(ContentFolder content) => Content = content;
+    public LoadSession(ContentFolder content)
+    {
+        Content = content;
+        Prefetch = new AssetPrefetch(content.Root);
+    }
 
     public ContentFolder Content { get; }
     public List<SceneFileError> Errors { get; } = new();
     public List<FieldAssignment> Pending { get; } = new();
+    public AssetPrefetch Prefetch { get; }
+
+    /// <summary>A field value to set in the second pass; the content it names starts loading now.</summary>
+    public void Assign(FieldAssignment assignment)
+    {
+        Pending.Add(assignment);
+        Prefetch.Start(assignment.Field.FieldType, assignment.Value);
+    }
 
     /// <summary>Templates used as field values, one node tree per name and load.</summary>
     public Dictionary<string, Node> TemplateValues { get; } = new(StringComparer.Ordinal);
@@ -60,6 +72,7 @@ sealed class LoadSession : IDisposable
 
     public void Dispose()
     {
+        Prefetch.Finish();
         foreach (var d in documents) d.Dispose();
     }
 }

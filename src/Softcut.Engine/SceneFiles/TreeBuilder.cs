@@ -103,7 +103,7 @@ sealed class TreeBuilder
         var shown = colon < 0 ? "the template's root" : $"node '{key[..colon]}'";
         var component = NodeScope.SingleComponent(node, shown, ComponentTypes.Resolve(member[..dot], at), at);
         var field = SceneField(component.GetType(), member[(dot + 1)..], at);
-        session.Pending.Add(new FieldAssignment(component, field, value, at, scope));
+        session.Assign(new FieldAssignment(component, field, value, at, scope));
     }
 
     /// <summary>Components and children; on a template instance a component of a type its root already has changes that one.</summary>
@@ -131,7 +131,7 @@ sealed class TreeBuilder
         if (!properties.TryGetValue("fields", out var fields)) return;
         var fieldsAt = at.Property("fields");
         foreach (var (name, value) in JsonObjects.Read(fields, fieldsAt, "fields"))
-            session.Try(() => session.Pending.Add(new FieldAssignment(component, SceneField(type, name, fieldsAt.Property(name)), value, fieldsAt.Property(name), scope)));
+            session.Try(() => session.Assign(new FieldAssignment(component, SceneField(type, name, fieldsAt.Property(name)), value, fieldsAt.Property(name), scope)));
     }
 
     static Component? Existing(Node node, Type type, JsonLocation at)

@@ -164,6 +164,7 @@ sealed class ValueDecoder
     {
         var key = (type, e.GetRawText());
         if (session.AssetCache.TryGetValue(key, out var shared)) return shared;
+        if (session.Prefetch.TryTake(key, out var ready)) return session.AssetCache[key] = ready;
         var context = new AssetContext { ContentRoot = session.Content.Root, Fail = message => at.Error(message) };
         object asset;
         try { asset = decoder(e, context); }

@@ -12,6 +12,8 @@ public sealed class TweenService : IFrameSystem
 {
     readonly GameTime time;
     readonly List<Tween> tweens = new();
+    // Node tweens that have ended, for the next ones: nothing holds a tween's handle past its end.
+    readonly Stack<NodeTween> spares = new();
 
     internal TweenService(GameTime time) => this.time = time;
 
@@ -24,6 +26,9 @@ public sealed class TweenService : IFrameSystem
 
     public Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration, object? target = null) =>
         Add(new RotationTween(getter, setter, end, target, duration, time.FrameCount));
+
+    internal Tween Node(Node node, NodeTween.Part part, Vector3 end, Quaternion endTurn, float duration) =>
+        Add(NodeTween.Take(spares, node, part, end, endTurn, duration, time.FrameCount));
 
     /// <summary>Stops every tween of the target where it is, without completion callbacks.</summary>
     public void Kill(object target)
@@ -66,7 +71,11 @@ public sealed class TweenService : IFrameSystem
     {
         int kept = 0;
         for (int i = 0; i < tweens.Count; i++)
-            if (tweens[i].IsActive) tweens[kept++] = tweens[i];
+        {
+            var tween = tweens[i];
+            if (tween.IsActive) tweens[kept++] = tween;
+            else if (tween is NodeTween spare) spare.Drop(spares);
+        }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
 

@@ -95,6 +95,19 @@ public sealed class TutorialManager : Component
         tutorialActive = false;
     }
 
+    /// <summary>
+    /// A level outside the tutorial scenes: a demonstration still running from start-up or from a
+    /// first level won before it ended stops for this run, so its end cannot hide this level's hint
+    /// and its hand cannot teach a gesture this level does not use.
+    /// </summary>
+    public void StopDemonstration()
+    {
+        if (!tutorialActive) return;
+        tutorialActive = false;
+        Hand.SetActive(false);
+        tapToSliceAnimation!.Play("Idle");
+    }
+
     public void TapToCut_Enable() => ShowHint("Tap To Cut");
     public void TapToCut_Enable1() => ShowHint("Tap To Poke");
     public void TapToSprinkle_Enable() => ShowHint("Tap To Sprinkle");

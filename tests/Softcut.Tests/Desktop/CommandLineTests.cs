@@ -95,6 +95,42 @@ public sealed class CommandLineTests : IDisposable
             (none.Command, none.Frames, none.Seed, none.MaxSeconds, none.Size));
     }
 
+    public static TheoryData<string, bool> PlainHeadlessLines => new()
+    {
+        { "--headless --scene Level_01", true },
+        { "--scene Level_01 --max-seconds 0.02 --headless", true },
+        { "--headless --scene Level_01 --seed +7 --input a.txt --content c --max-seconds 3600 --verbose", true },
+        { "--headless --scene Level_01 --seed 2147483647 --max-seconds 1e-3", true },
+        // Left to the parser: its errors, its other spellings and whatever a value might mean to it.
+        { "--headless --scene Level_01 --seed -3", false },
+        { "--headless --scene Level_01 --seed 2147483648", false },
+        { "--headless --scene Level_01 --max-seconds 0", false },
+        { "--headless --scene Level_01 --max-seconds NaN", false },
+        { "--headless --scene=Level_01", false },
+        { "--headless --scene Level_01 --scene Level_02", false },
+        { "--headless --headless --scene Level_01", false },
+        { "--headless --scene Level_01 --verbose true", false },
+        { "--headless --scene @args.txt", false },
+        { "--headless --scene", false },
+        { "--headless", false },
+        { "--scene Level_01", false },
+        { "--headless --scene Level_01 --frames 3", false },
+        { "--headless --scene Level_01 --validate", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlainHeadlessLines))]
+    public void A_plain_headless_line_is_read_without_the_parser_as_the_parser_reads_it(string line, bool plain)
+    {
+        var args = line.Split(' ');
+        var quick = CommandLine.ParsePlainHeadless(args);
+        Assert.Equal(plain, quick != null);
+        if (quick == null) return;
+        static object?[] Fields(CommandLine c) =>
+            [c.Command, c.Scene, c.Input, c.Content, c.Seed, c.MaxSeconds, c.Verbose, c.Frames, c.Size, c.Screenshot, c.Solve, c.Replay, c.Error];
+        Assert.Equal(Fields(CommandLine.ParseGiven(args)), Fields(quick));
+    }
+
     [Fact]
     public void Help_lists_every_command_and_option_on_a_line_of_its_own()
     {

@@ -36,6 +36,30 @@ public class SceneFileErrorTests : IDisposable
     }
 
     [Fact]
+    public void Meshes_read_ahead_keep_their_faults_in_place_and_equal_specs_share_one_mesh()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "meshes"));
+        File.WriteAllText(Path.Combine(root, "meshes", "good.obj"), "v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 3\n");
+        File.WriteAllText(Path.Combine(root, "meshes", "bad.obj"), "v 0 0 0\nf 1 1 9\n");
+        File.WriteAllText(Path.Combine(root, "scenes", "Shop.json"), """
+            {"nodes":[{"name":"S","components":[{"type":"ShopManager","fields":{"KnifeToolMeshes":
+                [{"obj":"meshes/good.obj"},{"obj":"meshes/bad.obj"},{"obj":"meshes/gone.obj"}]}}]}]}
+            """);
+        var e = Assert.Throws<SceneFileException>(() => new SceneFileLoader(root).LoadScene("Shop", new Scene("Shop")));
+        Assert.Equal(["$.nodes[0].components[0].fields.KnifeToolMeshes[1]", "$.nodes[0].components[0].fields.KnifeToolMeshes[2]"], e.Errors.Select(x => x.Path));
+        Assert.Contains("bad.obj:2: vertex index 9 is out of range", e.Errors[0].Message);
+        Assert.Contains("content file 'meshes/gone.obj' not found", e.Errors[1].Message);
+
+        File.WriteAllText(Path.Combine(root, "scenes", "Two.json"), """
+            {"nodes":[{"name":"A","components":[{"type":"MeshFilter","fields":{"sharedMesh":{"obj":"meshes/good.obj"}}}]},
+             {"name":"B","components":[{"type":"MeshFilter","fields":{"sharedMesh":{"obj":"meshes/good.obj"}}}]}]}
+            """);
+        var scene = new Scene("Two");
+        new SceneFileLoader(root).LoadScene("Two", scene);
+        Assert.Same(scene.Roots[0].GetComponent<MeshFilter>()!.SharedMesh, scene.Roots[1].GetComponent<MeshFilter>()!.SharedMesh);
+    }
+
+    [Fact]
     public void The_shipped_build_loads_every_scene()
     {
         var source = new JsonSceneSource(JsonSceneSource.FindContentRoot());

@@ -27,20 +27,17 @@ public class ToolStartTests
 
     [Theory]
     [MemberData(nameof(SliceLevelsAndWindows))]
-    public void Before_it_slides_in_the_knife_waits_at_the_left_clear_of_the_interface(string scene, int width, int height)
+    public void Before_it_slides_in_the_knife_waits_off_the_screen_at_the_left(string scene, int width, int height)
     {
         using var play = new HeadlessPlay(Content, scene, screenWidth: width, screenHeight: height);
         var knife = LevelManager.instance!.knife!.GetComponent<KnifeSlice>()!.knifeTransform!;
         var camera = play.Host.FindComponent<Camera>()!;
         var bounds = knife.GetComponent<MeshFilter>()!.SharedMesh!.Bounds;
-        var screen = play.Host.Screen;
-        // The interface lies in the canvas; everything of it but the pause button is right of its first fifth.
-        float clear = screen.ToScreen(new Vector2(Screen.CanvasWidth * 0.2f, 0f)).X;
         for (int corner = 0; corner < 8; corner++)
         {
             var local = bounds.Center + bounds.Extents * new Vector3((corner & 1) * 2 - 1, (corner >> 1 & 1) * 2 - 1, (corner >> 2 & 1) * 2 - 1);
             var at = camera.WorldToScreenPoint(Vector3.Transform(local, knife.LocalToWorldMatrix));
-            Assert.True(at.X < clear, $"a corner of the waiting knife is at x = {at.X} of {width}");
+            Assert.True(at.X < 0f, $"a corner of the waiting knife is at x = {at.X} of {width}");
         }
     }
 }

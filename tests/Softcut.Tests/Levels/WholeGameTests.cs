@@ -114,15 +114,23 @@ public class WholeGameTests
     }
 
     [Fact]
-    public void The_doughnut_of_level_36_brings_the_shaker_in_with_its_hint()
+    public void The_doughnut_of_level_36_brings_the_shaker_in_with_its_hint_which_stays_until_the_first_shake()
     {
+        // A fresh player: the hand's first-level demonstration is still under way when the level comes on.
         using var play = new HeadlessPlay(Content, "Level_36");
         play.Feed(InputScript.Parse("wait 1\ntap 540 1300\n", play.Host.Time.FixedStep, "Level_36"));
         var shaker = LevelManager.instance!.sprinkle!;
         Assert.False(shaker.Enabled);
         Assert.True(play.Host.RunUntil(() => shaker.Enabled, 60 * 6), "the shaker never came in");
-        var hint = SceneData.Get<Animator>(TutorialManager.instance!, "tapToSliceAnimation").Node;
-        Assert.True(hint.ActiveSelf);
-        Assert.Equal("Tap To Sprinkle", hint.GetChild(0).GetComponent<UiText>()!.text);
+        var tutorial = TutorialManager.instance!;
+        var hint = SceneData.Get<Animator>(tutorial, "tapToSliceAnimation").Node;
+        var hand = SceneData.Get<Animator>(tutorial, "handAnimator").Node;
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            Assert.True(hint.ActiveSelf, $"the hint went {frame} frames after the shaker came in");
+            Assert.Equal("Tap To Sprinkle", hint.GetChild(0).GetComponent<UiText>()!.text);
+            Assert.False(hand.ActiveSelf, "the hand shows a tap to cut on a sprinkle level");
+            play.Host.Step();
+        }
     }
 }
