@@ -18,8 +18,10 @@ namespace Softcut.Bench.Frame;
 static class LevelFrames
 {
     const int FramesAfterOutcome = 60;
+    const double Budget = 1000.0 / 60;
 
-    public static void Run(string content, DesktopSettings settings, IReadOnlyList<string> names)
+    /// <param name="detail">Also one line for every frame over the budget or that allocates: its step, draw and bytes.</param>
+    public static void Run(string content, DesktopSettings settings, IReadOnlyList<string> names, bool detail = false)
     {
         // The window at its default size: solutions are in canvas pixels and play the same in any.
         var size = (settings.Window.Width, settings.Window.Height);
@@ -28,10 +30,15 @@ static class LevelFrames
         var picked = names.Count > 0 ? names.Select(n => (Name: n, Kind: "named")).ToList() : OnePerKind(content);
         // A throw-away play first, so that no figure below includes compiling the code.
         Play(content, settings, picked[0].Name);
-        foreach (var (name, kind) in picked) Print(name, kind, $"{size.Width}x{size.Height}", Play(content, settings, name));
+        foreach (var (name, kind) in picked)
+        {
+            var run = Play(content, settings, name);
+            if (detail) PrintFrames(name, run);
+            Print(name, kind, $"{size.Width}x{size.Height}", run);
+        }
     }
 
-    sealed record Played(double FirstMillis, double[] Millis, double[] StepMillis, long[] Bytes, string Outcome);
+    sealed record Played(double FirstMillis, double[] Millis, double[] StepMillis, long[] Bytes, long[] StepBytes, string Outcome);
 
     static Played Play(string content, DesktopSettings settings, string name)
     {
@@ -51,6 +58,7 @@ static class LevelFrames
         var millis = new List<double>();
         var stepMillis = new List<double>();
         var bytes = new List<long>();
+        var stepBytes = new List<long>();
         int lastFrame = script.FrameCount + (int)(10f / host.Time.FixedStep);
         for (int after = -1; after < FramesAfterOutcome && millis.Count < lastFrame; after += outcome == "none" ? 0 : 1)
         {
@@ -58,11 +66,12 @@ static class LevelFrames
             start = Stopwatch.GetTimestamp();
             session.Step();
             stepMillis.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            stepBytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             session.Draw();
             millis.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
-        return new Played(first, millis.ToArray(), stepMillis.ToArray(), bytes.ToArray(), outcome);
+        return new Played(first, millis.ToArray(), stepMillis.ToArray(), bytes.ToArray(), stepBytes.ToArray(), outcome);
     }
 
     static void Frame(DesktopSession session)
@@ -99,7 +108,7 @@ static class LevelFrames
         first_frame_ms = Math.Round(run.FirstMillis, 3),
         // Frame numbers count from the level's first frame on screen, which is frame 1 and not in the figures.
         frame = Times(run.Millis),
-        frames_over_16_7_ms = run.Millis.Count(m => m > 1000.0 / 60),
+        frames_over_16_7_ms = run.Millis.Count(m => m > Budget),
         // The game's own part of a frame, without drawing.
         step = Times(run.StepMillis),
         bytes_per_frame = Math.Round(run.Bytes.Average(), 1),
@@ -108,6 +117,24 @@ static class LevelFrames
         most_bytes_frame = Array.IndexOf(run.Bytes, run.Bytes.Max()) + 2,
         count = run.Millis.Length,
     }));
+
+    static void PrintFrames(string name, Played run)
+    {
+        for (int i = 0; i < run.Millis.Length; i++)
+        {
+            if (run.Millis[i] <= Budget && run.Bytes[i] == 0) continue;
+            Console.WriteLine(JsonSerializer.Serialize(new
+            {
+                bench = "slow_or_allocating_frame",
+                level = name,
+                frame = i + 2,
+                step_ms = Math.Round(run.StepMillis[i], 3),
+                draw_ms = Math.Round(run.Millis[i] - run.StepMillis[i], 3),
+                step_bytes = run.StepBytes[i],
+                draw_bytes = run.Bytes[i] - run.StepBytes[i],
+            }));
+        }
+    }
 
     static object Times(double[] millis)
     {

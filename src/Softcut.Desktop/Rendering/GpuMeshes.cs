@@ -7,38 +7,48 @@ using EngineMesh = Softcut.Engine.Meshes.Mesh;
 namespace Softcut.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copy of each mesh filter's mesh. A mesh whose version moved (a cut) is freed and
-/// uploaded anew, since a GPU buffer cannot grow; raylib's unload frees the CPU arrays too, so
-/// they come from raylib's allocator. Indices are 16-bit: a mesh of more vertices than that is
-/// drawn in parts of unshared vertices.
+/// The GPU copy of each mesh that mesh filters show, one for every filter that shares it (the
+/// sprinkles and hole markers of a level share a few meshes between hundreds of nodes). A mesh
+/// whose version moved (a cut) is freed and uploaded anew, since a GPU buffer cannot grow; raylib's
+/// unload frees the CPU arrays too, so they come from raylib's allocator. Indices are 16-bit: a
+/// mesh of more vertices than that is drawn in parts of unshared vertices.
 /// </summary>
 sealed unsafe class GpuMeshes : IDisposable
 {
     const int MaxIndexedVertices = ushort.MaxValue;
     const int TrianglesPerPart = MaxIndexedVertices / 3;
 
-    sealed class Entry
+    sealed class Entry(EngineMesh source, bool piece)
     {
-        public EngineMesh? Source;
-        public int Version;
+        public readonly EngineMesh Source = source;
+        public readonly bool Piece = piece;
+        public int Version = -1;
+        public int Users;
         public readonly List<Mesh> Parts = new();
     }
 
-    readonly Dictionary<MeshFilter, Entry> entries = new();
+    readonly Dictionary<(EngineMesh, bool), Entry> byMesh = new();
+    readonly Dictionary<MeshFilter, Entry> byFilter = new();
     readonly SmoothedCutNormals smoothed = new();
     Scene? referenceScene;
 
     /// <param name="piece">The mesh is the block or a piece cut from it.</param>
     public List<Mesh> Get(MeshFilter filter, EngineMesh mesh, bool piece)
     {
-        if (!entries.TryGetValue(filter, out var entry))
+        if (!byFilter.TryGetValue(filter, out var entry) || entry.Source != mesh || entry.Piece != piece)
         {
-            entry = new Entry();
-            entries.Add(filter, entry);
+            if (entry != null) Leave(entry);
+            if (!byMesh.TryGetValue((mesh, piece), out entry))
+            {
+                entry = new Entry(mesh, piece);
+                byMesh.Add((mesh, piece), entry);
+            }
+            entry.Users++;
+            byFilter[filter] = entry;
         }
-        if (entry.Source != mesh || entry.Version != mesh.Version)
+        if (entry.Version != mesh.Version)
         {
-            Free(entry);
+            FreeParts(entry);
             // The first piece a level draws is its block, before any cut.
             if (piece && filter.Node.Scene != referenceScene)
             {
@@ -46,21 +56,27 @@ sealed unsafe class GpuMeshes : IDisposable
                 smoothed.SetReference(mesh);
             }
             Upload(mesh, entry.Parts, piece);
-            entry.Source = mesh;
             entry.Version = mesh.Version;
         }
         return entry.Parts;
     }
 
-    /// <summary>Frees the meshes of destroyed nodes.</summary>
+    /// <summary>Frees the meshes that only destroyed nodes showed.</summary>
     public void Release(IReadOnlyList<Node> nodes)
     {
         for (int i = 0; i < nodes.Count; i++)
         {
             var components = nodes[i].Components;
             for (int c = 0; c < components.Count; c++)
-                if (components[c] is MeshFilter filter && entries.Remove(filter, out var entry)) Free(entry);
+                if (components[c] is MeshFilter filter && byFilter.Remove(filter, out var entry)) Leave(entry);
         }
+    }
+
+    void Leave(Entry entry)
+    {
+        if (--entry.Users > 0) return;
+        FreeParts(entry);
+        byMesh.Remove((entry.Source, entry.Piece));
     }
 
     void Upload(EngineMesh mesh, List<Mesh> parts, bool piece)
@@ -165,16 +181,16 @@ sealed unsafe class GpuMeshes : IDisposable
     static void Add3(float* to, int i, Vector3 v) { to[i * 3] += v.X; to[i * 3 + 1] += v.Y; to[i * 3 + 2] += v.Z; }
     static void Put2(float* to, int i, Vector2 v) { to[i * 2] = v.X; to[i * 2 + 1] = v.Y; }
 
-    static void Free(Entry entry)
+    static void FreeParts(Entry entry)
     {
         foreach (var part in entry.Parts) Raylib.UnloadMesh(part);
         entry.Parts.Clear();
-        entry.Source = null;
     }
 
     public void Dispose()
     {
-        foreach (var entry in entries.Values) Free(entry);
-        entries.Clear();
+        foreach (var entry in byMesh.Values) FreeParts(entry);
+        byMesh.Clear();
+        byFilter.Clear();
     }
 }

@@ -62,18 +62,16 @@ internal sealed class Dynamics : IDisposable
     readonly List<FixedBody> fixedBodies = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Collider> claimed = new();
-    bool copyMade, expected, rehearsed;
+    bool copyMade, expected;
 
-    /// <summary>Bodies are to fall: copies are made ahead; the first time, the library's collision code is run through once.</summary>
+    /// <summary>Bodies are to fall: copies are made ahead (and the library's code rehearsed, if it was not).</summary>
     public bool Expecting
     {
         get => expected;
         set
         {
             expected = value;
-            if (!value || rehearsed) return;
-            rehearsed = true;
-            Rehearse();
+            if (value) Rehearsal.RunOnce();
         }
     }
 
@@ -147,26 +145,7 @@ internal sealed class Dynamics : IDisposable
         }
     }
 
-    static World CreateWorld() => new() { BroadPhaseFilter = new FixedOnlyFilter(), };
-
-    /// <summary>
-    /// A ball dropped on a split mesh in a world of its own: the first copy and the first contacts of
-    /// a run compile the library's code, which would otherwise cost the frame a body first lands.
-    /// </summary>
-    static void Rehearse()
-    {
-        using var rehearsal = CreateWorld();
-        var floor = rehearsal.CreateRigidBody();
-        floor.MotionType = MotionType.Static;
-        var slab = CollisionCopy.Build(MeshShapes.Box(new Vector3(1f, 0.2f, 1f)), Vector3.One, Vector3.UnitY)!;
-        floor.AddShapes(TriangleShape.CreateAllShapes(slab).ToArray(), MassInertiaUpdateMode.Preserve);
-        var ball = rehearsal.CreateRigidBody();
-        ball.AddShape(new SphereShape(0.05f), MassInertiaUpdateMode.Preserve);
-        ball.Position = new JVector(0f, 0.4f, 0f);
-        ball.Velocity = new JVector(0f, -3f, 0f);
-        ball.EnableCcd = true;
-        for (int i = 0; i < 30; i++) rehearsal.Step(1f / 60f, multiThread: false);
-    }
+    internal static World CreateWorld() => new() { BroadPhaseFilter = new FixedOnlyFilter(), };
 
     void Build(MovingBody m, float dt)
     {

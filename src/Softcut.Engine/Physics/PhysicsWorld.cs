@@ -51,6 +51,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         dynamics.Expecting = true;
     }
 
+    /// <summary>
+    /// Runs the physics library's code through once in the process, in a world of its own, so that
+    /// the frames where the first bodies land do not compile it. A scene that will have falling
+    /// bodies calls this when it starts.
+    /// </summary>
+    public void Rehearse() => Rehearsal.RunOnce();
+
     internal bool HasCollisionCopy(Collider collider) => dynamics.HasCopy(collider);
 
     internal void Add(Rigidbody rigidbody) => dynamics.Add(rigidbody);
@@ -154,8 +161,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         foreach (var r in receivers)
         {
             if (r.Destroyed || !r.Node.ActiveInHierarchy) continue;
-            if (trigger) host!.Guard(r, "OnTriggerEnter", () => r.OnTriggerEnter(other));
-            else host!.Guard(r, "OnCollisionEnter", () => r.OnCollisionEnter(collision));
+            if (trigger) host!.Guard(r, "OnTriggerEnter", other, static (r, other) => r.OnTriggerEnter(other));
+            else host!.Guard(r, "OnCollisionEnter", collision, static (r, collision) => r.OnCollisionEnter(collision));
         }
     }
 

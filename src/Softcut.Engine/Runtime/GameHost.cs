@@ -227,9 +227,17 @@ public sealed class GameHost : IDisposable
         return result;
     }
 
-    internal void Guard(Component component, string where, Action action)
+    // The calls are static lambdas with what they need passed in: a frame that wakes components
+    // or delivers contacts makes no delegates.
+    internal void Guard(Component component, string where, Action<Component> call)
     {
-        try { action(); }
+        try { call(component); }
+        catch (Exception e) { ReportException(component, where, e); }
+    }
+
+    internal void Guard<T>(Component component, string where, T argument, Action<Component, T> call)
+    {
+        try { call(component, argument); }
         catch (Exception e) { ReportException(component, where, e); }
     }
 

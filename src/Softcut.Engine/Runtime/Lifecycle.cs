@@ -29,8 +29,10 @@ public sealed class Lifecycle
 
     internal void OnNodeAdded(Node node)
     {
-        foreach (var n in node.SelfAndDescendants().ToList())
+        var nodes = Snapshot(node);
+        foreach (var n in nodes)
             if (n.ActiveInHierarchy) WakeNodeComponents(n);
+        Return(nodes);
     }
 
     internal void OnComponentAdded(Component c)
@@ -51,13 +53,13 @@ public sealed class Lifecycle
         if (c.LifeStage == Created)
         {
             c.MoveTo(Awake);
-            host.Guard(c, "Awake", c.Awake);
+            host.Guard(c, "Awake", static c => c.Awake());
         }
         if (c.LifeStage is Awake or Disabled && c.Enabled && c.Node.ActiveInHierarchy)
         {
             bool started = c.LifeStage == Disabled;
             c.MoveTo(started ? Running : Enabled);
-            host.Guard(c, "OnEnable", c.OnEnable);
+            host.Guard(c, "OnEnable", static c => c.OnEnable());
             if (!started && !pendingStart.Contains(c)) pendingStart.Add(c);
         }
     }
@@ -66,18 +68,59 @@ public sealed class Lifecycle
     {
         if (c.LifeStage is not (Enabled or Running)) return;
         c.MoveTo(c.LifeStage == Running ? Disabled : Awake);
-        host.Guard(c, "OnDisable", c.OnDisable);
+        host.Guard(c, "OnDisable", static c => c.OnDisable());
     }
 
     internal void OnActivityChanged(Node node, bool active)
     {
-        foreach (var n in node.SelfAndDescendants().ToList())
+        var nodes = Snapshot(node);
+        foreach (var n in nodes)
         {
             if (active && !n.ActiveInHierarchy) continue;
-            var components = n.Components.ToList();
+            var components = Snapshot(n.Components);
             foreach (var c in components)
                 if (active) Wake(c); else Sleep(c);
+            Return(components);
         }
+        Return(nodes);
+    }
+
+    // Copies taken before the calls, which may change the tree; from pools, as a call may switch
+    // other nodes on in turn, so that a node switched on in play allocates nothing here.
+    readonly Stack<List<Node>> nodeLists = new();
+    readonly Stack<List<Component>> componentLists = new();
+
+    List<Node> Snapshot(Node node)
+    {
+        var list = nodeLists.Count > 0 ? nodeLists.Pop() : new List<Node>();
+        AddSelfAndDescendants(node, list);
+        return list;
+    }
+
+    static void AddSelfAndDescendants(Node node, List<Node> into)
+    {
+        into.Add(node);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) AddSelfAndDescendants(children[i], into);
+    }
+
+    List<Component> Snapshot(IReadOnlyList<Component> components)
+    {
+        var list = componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+        for (int i = 0; i < components.Count; i++) list.Add(components[i]);
+        return list;
+    }
+
+    void Return(List<Node> list)
+    {
+        list.Clear();
+        nodeLists.Push(list);
+    }
+
+    void Return(List<Component> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -98,7 +141,7 @@ public sealed class Lifecycle
             {
                 if (c.LifeStage != Enabled || !c.IsActiveAndEnabled) continue;
                 c.MoveTo(Running);
-                host.Guard(c, "Start", c.Start);
+                host.Guard(c, "Start", static c => c.Start());
             }
         }
     }
@@ -177,7 +220,7 @@ public sealed class Lifecycle
     void End(Component c)
     {
         Sleep(c);
-        if (c.LifeStage is not (Created or Destroyed)) host.Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.LifeStage is not (Created or Destroyed)) host.Guard(c, "OnDestroy", static c => c.OnDestroy());
         if (!c.Destroyed) c.MoveTo(Destroyed);
         host.Routines.StopAll(c);
         host.DelayedCalls.CancelAll(c);
@@ -205,6 +248,6 @@ public sealed class Lifecycle
         foreach (var scene in host.Scenes.LoadedScenes().ToList())
             foreach (var node in scene.AllNodes().ToList())
                 foreach (var c in node.Components.ToList())
-                    if (c.LifeStage is not (Created or Destroyed)) host.Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
+                    if (c.LifeStage is not (Created or Destroyed)) host.Guard(c, "OnApplicationQuit", static c => c.OnApplicationQuit());
     }
 }

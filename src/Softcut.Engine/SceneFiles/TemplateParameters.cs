@@ -61,9 +61,11 @@ sealed class TemplateParameters
         instanceAt = origin ?? instanceAt;
         var sources = new Dictionary<string, JsonLocation>(StringComparer.Ordinal);
         var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer))
+        // Values are copied as written, comments and trailing commas included, and read again as
+        // the file itself was: checking each copy on its own would refuse them, and cost time.
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true }))
             Write(root, rootAt with { Filled = null }, writer, sources, instanceAt, errors);
-        var document = JsonDocument.Parse(buffer.WrittenMemory);
+        var document = JsonFiles.Parse(buffer.WrittenMemory, rootAt.File);
         return (document, rootAt with { Filled = sources });
     }
 
@@ -76,12 +78,12 @@ sealed class TemplateParameters
             {
                 given.Used = true;
                 sources[at.Path] = given.At;
-                writer.WriteRawValue(given.Json.GetRawText());
+                writer.WriteRawValue(given.Json.GetRawText(), skipInputValidation: true);
             }
             else if (fallback is { } d)
             {
                 sources[at.Path] = at.Property("default");
-                writer.WriteRawValue(d.GetRawText());
+                writer.WriteRawValue(d.GetRawText(), skipInputValidation: true);
             }
             else
             {
@@ -109,7 +111,7 @@ sealed class TemplateParameters
                 writer.WriteEndArray();
                 break;
             default:
-                writer.WriteRawValue(e.GetRawText());
+                writer.WriteRawValue(e.GetRawText(), skipInputValidation: true);
                 break;
         }
     }

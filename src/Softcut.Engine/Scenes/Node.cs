@@ -123,4 +123,12 @@ public sealed partial class Node
     internal void AttachComponent(Component component) => components.Add(component);
     internal void DetachComponent(Component component) => components.Remove(component);
     internal void DetachChild(Node child) => children.Remove(child);
+
+    /// <summary>Moves this node to the end of its parent's children, where a new child would go.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
 }

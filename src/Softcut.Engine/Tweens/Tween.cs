@@ -9,14 +9,14 @@ public abstract class Tween
     // Absorbs float drift of the summed frame steps, far below one frame.
     const float TimeTolerance = 1e-4f;
 
-    readonly int createdFrame;
+    int createdFrame;
     float elapsed;
     bool began;
 
-    internal object? Target { get; }
+    internal object? Target { get; private set; }
     internal Action? Completed { get; private set; }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; } = Easing.Default;
 
@@ -24,11 +24,28 @@ public abstract class Tween
     public bool IsActive { get; private set; } = true;
     public bool IsComplete { get; private set; }
 
-    private protected Tween(object? target, float duration, int createdFrame)
+    private protected Tween(object? target, float duration, int createdFrame) => Restart(target, duration, createdFrame);
+
+    /// <summary>As new, for a tween taken from the service's spares.</summary>
+    private protected void Restart(object? target, float duration, int createdFrame)
     {
         Target = target;
         Duration = Math.Max(0f, duration);
         this.createdFrame = createdFrame;
+        elapsed = 0f;
+        began = false;
+        Completed = null;
+        Delay = 0f;
+        Ease = Easing.Default;
+        IsActive = true;
+        IsComplete = false;
+    }
+
+    /// <summary>Lets go of the target and the callback, once the service has dropped the tween.</summary>
+    private protected void Release()
+    {
+        Target = null;
+        Completed = null;
     }
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }

@@ -12,18 +12,25 @@ public sealed class TweenService : IFrameSystem
 {
     readonly GameTime time;
     readonly List<Tween> tweens = new();
+    // Tweens that have ended, for the next ones: nothing holds a tween's handle past its end.
+    readonly Stack<NodeTween> spares = new();
+    readonly Stack<FloatTween> floatSpares = new();
 
     internal TweenService(GameTime time) => this.time = time;
 
     /// <param name="target">What the tween works on: Kill(target) stops it, and its destruction ends it.</param>
+    /// <remarks>The handle is reused once the tween has ended; calls kept by the caller make it allocate nothing.</remarks>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
-        Add(new FloatTween(getter, setter, end, target, duration, time.FrameCount));
+        Add(FloatTween.Take(floatSpares, getter, setter, end, target, duration, time.FrameCount));
 
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null) =>
         Add(new Vector3Tween(getter, setter, end, target, duration, time.FrameCount));
 
     public Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration, object? target = null) =>
         Add(new RotationTween(getter, setter, end, target, duration, time.FrameCount));
+
+    internal Tween Node(Node node, NodeTween.Part part, Vector3 end, Quaternion endTurn, float duration) =>
+        Add(NodeTween.Take(spares, node, part, end, endTurn, duration, time.FrameCount));
 
     /// <summary>Stops every tween of the target where it is, without completion callbacks.</summary>
     public void Kill(object target)
@@ -66,7 +73,12 @@ public sealed class TweenService : IFrameSystem
     {
         int kept = 0;
         for (int i = 0; i < tweens.Count; i++)
-            if (tweens[i].IsActive) tweens[kept++] = tweens[i];
+        {
+            var tween = tweens[i];
+            if (tween.IsActive) tweens[kept++] = tween;
+            else if (tween is NodeTween spare) spare.Drop(spares);
+            else if (tween is FloatTween value) value.Drop(floatSpares);
+        }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
 

@@ -51,8 +51,8 @@ public sealed class LevelManager : Component
     {
         ApplyBaseMaterial();
         CheckScreenRes();
-        // Sprinkles fall: the block's collision copy is made now, not on the frame the first one lands.
-        if (sprinkleCount.Count > 0) Host.Physics.ExpectMovingBodies(Node.Scene!);
+        // Sprinkles will fall: the physics code is run through now, not on the frame the first one lands.
+        if (sprinkleCount.Count > 0) Host.Physics.Rehearse();
         var gameManager = GameManager.instance!;
         gameManager.scene = Host.Scenes.ActiveScene;
         var sceneName = Host.Scenes.ActiveScene?.Name;

@@ -7,6 +7,10 @@ public sealed class CreateHole : Component
 {
     public Node? holePrefab;
     public Node? parent;
+    readonly HolePool pool = new();
 
-    public void HoleRayCast() => HoleMarker.PlaceBelow(Host, Node.Position, holePrefab!, parent);
+    // A hole at the bottom of each poke, and at each helper marker's contact.
+    protected override void Awake() => pool.Fill(Host, holePrefab, parent, HolePool.PokesIn(Host) + HolePool.HelpersIn(Host));
+
+    public void HoleRayCast() => HoleMarker.PlaceBelow(Host, Node.Position, holePrefab!, parent, pool);
 }

@@ -17,13 +17,18 @@ public sealed class DrawShape : Component
     Vector3 startPoint;
     Vector3 endpos;
     Vector3 center;
+    readonly HolePool pool = new();
+
+    // A line of a marker a frame for each helper marker: its second, and the frame at its end.
+    protected override void Awake() =>
+        pool.Fill(Host, holePrefab, parent, HolePool.HelpersIn(Host) * ((int)MathF.Ceiling(LineSeconds / Host.Time.FixedStep) + 1));
 
     public void Draw(Node tool)
     {
         startPoint = tool.Position;
         endpos = startPoint + endPoint;
         center = ControlPoint(startPoint, endpos);
-        StartRoutine(MoveToPosition(tool, 1f), nameof(MoveToPosition));
+        StartRoutine(MoveToPosition(tool, LineSeconds), nameof(MoveToPosition));
     }
 
     /// <summary>One marker per frame, so their spacing follows the frame rate; the last one exactly at the end.</summary>
@@ -34,11 +39,13 @@ public sealed class DrawShape : Component
         {
             t += Host.Time.DeltaTime / timeToMove;
             target.Position = Bezier(t, startPoint, endpos, center);
-            HoleMarker.PlaceBelow(Host, target.Position, holePrefab!, parent);
+            HoleMarker.PlaceBelow(Host, target.Position, holePrefab!, parent, pool);
             yield return null;
         }
         OnDrawComplete.Invoke();
     }
+
+    const float LineSeconds = 1f;
 
     public Vector3 ControlPoint(Vector3 start, Vector3 end) => (start + end) / 2f - new Vector3(0f, 0f, bend);
 

@@ -10,10 +10,10 @@ namespace Softcut.Game.Tools;
 public static class HoleMarker
 {
     /// <summary>Casts straight down; a marker goes in only when the first thing hit is the block.</summary>
-    public static void PlaceBelow(GameHost host, Vector3 from, Node holePrefab, Node? parent)
+    public static void PlaceBelow(GameHost host, Vector3 from, Node holePrefab, Node? parent, HolePool pool)
     {
         if (!host.Physics.Raycast(new Ray(from, -Vector3.UnitY), out var hit) || !hit.collider.CompareTag("Sliceable")) return;
-        var marker = host.Instantiate(holePrefab, parent);
+        var marker = pool.Take(host, holePrefab, parent);
         // Lifted off the surface along the line from the world origin, not along the normal.
         marker.Position = hit.point + VectorMath.NormalizeOrZero(hit.point) * 0.01f;
         marker.Rotation = FacingAlong(hit.normal);

@@ -38,6 +38,9 @@ public sealed class SprinkleToolMovement : TouchTool
 
     public void MoveTostartingPosition()
     {
+        // The block's collision copy is made while the shaker comes in, once the pieces hold still:
+        // not earlier, where every cut and turn would make or move it again.
+        Host.Physics.ExpectMovingBodies(Node.Scene!);
         sprinkleTransform!.DoLocalMoveY(1f, 0.5f).SetDelay(0.5f).OnComplete(() => Enabled = true);
     }
 

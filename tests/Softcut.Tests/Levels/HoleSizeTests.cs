@@ -17,7 +17,7 @@ public class HoleSizeTests
         // The first poke of the hand play: drop, move over the left eye, poke.
         var firstPoke = string.Join('\n', HandPlayTests.Read("Level_11").Split('\n').TakeWhile(l => !l.StartsWith("drag 400"))) + "\n";
         play.Play(InputScript.Parse(firstPoke, play.Host.Time.FixedStep), maxSeconds: 20f);
-        var hole = play.Host.Find("Base")!.FindChild("Holes")!.Children.Single();
+        var hole = play.Host.Find("Base")!.FindChild("Holes")!.Children.Single(h => h.ActiveSelf);
         var camera = play.Host.FindComponent<Camera>()!;
 
         // The hole's outline: the widest disc of the marker, around its facing axis.

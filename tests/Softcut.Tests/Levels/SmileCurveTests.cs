@@ -17,7 +17,7 @@ public class SmileCurveTests
         Assert.Equal("completed", play.Outcome);
 
         // The curve's holes are every marker but the two eyes, which sit far behind it.
-        var curve = play.Host.Find("Holes")!.Children.Select(h => h.Position).Where(p => p.Z < 0f).ToList();
+        var curve = play.Host.Find("Holes")!.Children.Where(h => h.ActiveSelf).Select(h => h.Position).Where(p => p.Z < 0f).ToList();
         Assert.True(curve.Count > 20, $"only {curve.Count} holes along the curve");
         var left = curve.MinBy(p => p.X);
         var right = curve.MaxBy(p => p.X);

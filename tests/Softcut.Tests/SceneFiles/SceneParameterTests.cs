@@ -50,6 +50,20 @@ public class SceneParameterTests
     }
 
     [Fact]
+    public void A_value_written_with_comments_and_trailing_commas_fills_its_parameter_as_it_reads()
+    {
+        using var content = Rigs();
+        var roots = content.Load("""
+            [{ "template": "rig", "params": { "count": 2, /* two */ "at": [1, 2, 3,], "limits": [0.5, // half
+                 1,], "steps": [{ "count": 4, },], } }]
+            """);
+        var probe = roots[0].GetComponent<FixtureProbe>()!;
+        Assert.Equal((2, 4), (probe.count, probe.steps[0].count));
+        Assert.Equal([0.5f, 1f], probe.limits);
+        Assert.Equal(new Vector3(1, 2, 3), roots[0].FindChild("Blade")!.LocalPosition);
+    }
+
+    [Fact]
     public void An_override_may_move_turn_scale_switch_or_retag_a_node_below_the_instance()
     {
         using var content = Rigs();

@@ -27,7 +27,8 @@ public sealed class PokeTests : IDisposable
 
     public void Dispose() => level.Dispose();
 
-    IReadOnlyList<Node> Holes => level.Node("Holes").Children;
+    // The markers placed; those made ahead and not yet placed wait switched off.
+    IReadOnlyList<Node> Holes => level.Node("Holes").Children.Where(h => h.ActiveSelf).ToList();
 
     void PokeToTheEnd() => level.TapThrough(() => stick.pokeActive);
 
@@ -110,6 +111,20 @@ public sealed class PokeTests : IDisposable
         Assert.Equal(0, level.Level.activePokeIndex);
         Assert.Equal(level.Host.Time.Time, stick.MissedAt, 1);
         Assert.Equal(ImpactStrength.Light, level.Host.Haptics.Played[^1].Impact);
+    }
+
+    [Fact]
+    public void Drawing_a_line_of_holes_allocates_nothing()
+    {
+        // The contact's emoji reactions fly meanwhile; they are not the line's.
+        Softcut.Game.Ui.EmojiManager.instance!.Node.SetActive(false);
+        level.Play("drag 500 900 499.5 900.5 0.016");
+        level.Tap();
+        Assert.True(level.Host.RunUntil(() => events.Entries.Contains("collided"), 120));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        level.Host.RunSeconds(0.9f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(Holes.Count, 50, 63);
     }
 
     [Fact]
