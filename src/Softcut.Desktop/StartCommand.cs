@@ -21,9 +21,11 @@ static class StartCommand
     /// <param name="verbose">Shows the debug log on the console as well as in softcut.log.</param>
     public static int Run(int? frames, bool verbose)
     {
+        // The display is looked for, and its graphics driver loaded, while the window's values are read.
+        using var display = DisplayWarmup.Start();
         var content = ContentRoot.Resolve();
         var windowValues = DesktopSettings.LoadWindow(content) ?? DesktopSettings.Load(content).Window;
-        DisplayCheck.Require();
+        display.Require();
         var dataFolder = DataFolder();
         using var logFile = new DebugLogFile(dataFolder, verbose);
         var notices = new PlayerNotices();
@@ -54,8 +56,10 @@ static class StartCommand
             var loaded = DesktopSettings.Load(content);
             return (Settings: loaded, Font: UiFont.Prepare(content, loaded.Font, displayScale: 1f));
         });
+        StartTrace.Mark("window opening");
         using var window = GameWindow.Open(windowValues, dataFolder, log: logFile.Write);
         StartTrace.Mark("window open");
+        display.Dispose();
         var (settings, font) = preparing.GetAwaiter().GetResult();
         // The renderer's interface part while the store and the scenes may still be loading; its 3D
         // part, whose shader some drivers take long over, comes after the first frame, the splash.

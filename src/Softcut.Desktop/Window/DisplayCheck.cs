@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace Softcut.Desktop.Window;
 
 /// <summary>
 /// Whether a window can open at all, asked before the window library starts: without a display
 /// it would only warn and then crash. Windows and macOS always have one.
 /// </summary>
-static partial class DisplayCheck
+static class DisplayCheck
 {
     public const string Message = "no display found; run under a desktop session or xvfb-run";
 
@@ -15,7 +13,16 @@ static partial class DisplayCheck
         if (!Available(Environment.GetEnvironmentVariable)) throw new UserError(Message);
     }
 
-    internal static bool Available(Func<string, string?> environment)
+    internal static bool Available(Func<string, string?> environment) => Available(environment, name =>
+    {
+        var display = X11.XOpenDisplay(name);
+        if (display == IntPtr.Zero) return false;
+        _ = X11.XCloseDisplay(display);
+        return true;
+    });
+
+    /// <param name="opensX">Whether the X display of that name opens.</param>
+    internal static bool Available(Func<string, string?> environment, Func<string, bool> opensX)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         if (WaylandSocketExists(environment)) return true;
@@ -24,10 +31,7 @@ static partial class DisplayCheck
         // A DISPLAY that names no running server is as good as none; the X library says which.
         try
         {
-            var display = XOpenDisplay(name);
-            if (display == IntPtr.Zero) return false;
-            _ = XCloseDisplay(display);
-            return true;
+            return opensX(name);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -42,10 +46,4 @@ static partial class DisplayCheck
         if (string.IsNullOrEmpty(name)) return false;
         return File.Exists(Path.IsPathRooted(name) ? name : Path.Combine(runtime ?? "", name));
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -32,7 +32,17 @@ sealed record WindowPlacement(int X, int Y, int Width, int Height)
         var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this));
+            // Written by hand: the serializer's first use would cost the closing window milliseconds.
+            using (var file = File.Create(temporary))
+            using (var json = new Utf8JsonWriter(file))
+            {
+                json.WriteStartObject();
+                json.WriteNumber(nameof(X), X);
+                json.WriteNumber(nameof(Y), Y);
+                json.WriteNumber(nameof(Width), Width);
+                json.WriteNumber(nameof(Height), Height);
+                json.WriteEndObject();
+            }
             File.Move(temporary, path, overwrite: true);
         }
         catch
