@@ -27,6 +27,7 @@ static class StartCommand
         var windowValues = DesktopSettings.LoadWindow(content) ?? DesktopSettings.Load(content).Window;
         display.Require();
         var dataFolder = DataFolder();
+        using var running = RunningGameLock.Take(dataFolder);
         using var logFile = new DebugLogFile(dataFolder, verbose);
         var notices = new PlayerNotices();
         // The store, the host and the start scene's nodes need no window: they get ready while it
