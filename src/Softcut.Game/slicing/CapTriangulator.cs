@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Softcut.Game.Slicing;
 
@@ -25,13 +27,20 @@ sealed class CapTriangulator
     readonly List<int> holeOwner = new(8);
     readonly List<int> ring = new(256);
     readonly List<int> holeRing = new(64);
+    /// <summary>Whether the frame's second axis was turned over so that the outer loops run counter-clockwise.</summary>
+    bool mirrored;
 
     /// <param name="corners">The corners of every loop, loop after loop.</param>
     /// <param name="loops">First corner and corner count of each loop.</param>
     /// <param name="triangles">Receives three corner indices per triangle.</param>
-    public void Triangulate(List<Vector3> corners, List<(int first, int count)> loops, Vector3 normal, List<int> triangles)
+    /// <param name="turns">
+    /// Receives per triangle (a, b, c) the length of cross(b − a, c − b) along <paramref name="normal"/>,
+    /// worked out in the plane: the corners lie in it, so that is the whole cross product.
+    /// </param>
+    public void Triangulate(List<Vector3> corners, List<(int first, int count)> loops, Vector3 normal, List<int> triangles, List<double> turns)
     {
         triangles.Clear();
+        turns.Clear();
         Project(corners, normal);
         ClassifyLoops(loops);
 
@@ -61,6 +70,12 @@ sealed class CapTriangulator
             for (int k = count - 1; k >= 0; k--) ring.Add(first + k);
             ClipEars(triangles, flip: true);
         }
+
+        double frame = mirrored ? -1.0 : 1.0;
+        CollectionsMarshal.SetCount(turns, triangles.Count / 3);
+        var corners3 = CollectionsMarshal.AsSpan(triangles);
+        var turnOf = CollectionsMarshal.AsSpan(turns);
+        for (int t = 0; t < turnOf.Length; t++) turnOf[t] = frame * Turn(corners3[3 * t], corners3[3 * t + 1], corners3[3 * t + 2]);
     }
 
     /// <summary>Corners in a frame of the plane, mirrored if need be so that outer loops run counter-clockwise.</summary>
@@ -95,7 +110,8 @@ sealed class CapTriangulator
             areas.Add(area);
             total += area;
         }
-        if (total < 0)
+        mirrored = total < 0;
+        if (mirrored)
         {
             foreach (var (first, count) in loops)
                 for (int k = first; k < first + count; k++) ys[k] = -ys[k];
@@ -124,11 +140,9 @@ sealed class CapTriangulator
     double SignedArea(int first, int count)
     {
         double sum = 0;
-        for (int k = 0; k < count; k++)
-        {
-            int a = first + k, b = first + (k + 1) % count;
-            sum += xs[a] * ys[b] - xs[b] * ys[a];
-        }
+        int last = first + count - 1;
+        for (int a = first; a < last; a++) sum += xs[a] * ys[a + 1] - xs[a + 1] * ys[a];
+        sum += xs[last] * ys[first] - xs[first] * ys[last];
         return sum * 0.5;
     }
 
@@ -149,9 +163,9 @@ sealed class CapTriangulator
     /// </summary>
     bool IsConvex(int first, int count)
     {
-        for (int k = 0; k < count; k++)
+        int last = first + count - 1;
+        for (int a = last - 1, b = last, c = first; c <= last; a = b, b = c++)
         {
-            int a = first + k, b = first + (k + 1) % count, c = first + (k + 2) % count;
             double turn = Turn(a, b, c);
             if (turn >= 0) continue;
             double dx = xs[c] - xs[a], dy = ys[c] - ys[a];
@@ -161,18 +175,22 @@ sealed class CapTriangulator
     }
 
     /// <summary>Twice the signed area of the triangle a, b, c: positive when it turns left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     double Turn(int a, int b, int c) => (xs[b] - xs[a]) * (ys[c] - ys[b]) - (ys[b] - ys[a]) * (xs[c] - xs[b]);
 
     /// <summary>(n−1, 0, 1), (n−1, 1, n−2), (n−2, 1, 2), … over the loop's corners.</summary>
     static void Strip(int first, int n, List<int> triangles)
     {
+        int at = triangles.Count;
+        CollectionsMarshal.SetCount(triangles, at + 3 * (n - 2));
+        var into = CollectionsMarshal.AsSpan(triangles);
         int x = n - 1, y = 0, z = 1;
         bool fromEnd = true;
         while (true)
         {
-            triangles.Add(first + x);
-            triangles.Add(first + y);
-            triangles.Add(first + z);
+            into[at++] = first + x;
+            into[at++] = first + y;
+            into[at++] = first + z;
             if (fromEnd) { y = z; z = x - 1; }
             else { x = z; z = y + 1; }
             if (z == x || z == y) break;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Softcut.Engine.Maths;
 
 namespace Softcut.Game.Slicing;
 
@@ -7,101 +9,233 @@ namespace Softcut.Game.Slicing;
 /// The cut points and segments of one slice, keyed by what a point crosses: one mesh edge (its
 /// two corners) or one corner lying on the plane. Neighbouring triangles thus name their shared
 /// crossing by the same key and get the very same point, so segments chain exactly, however short,
-/// and the pieces stay watertight for the next cut. Corners at one position count as one corner,
-/// so the split vertices of hard edges and texture seams do not break a loop.
+/// and the pieces stay watertight for the next cut. The copies of an edge either side of a hard
+/// edge or texture seam have other corners at the same positions: <see cref="JoinSeams"/> makes
+/// them one point too, so corners at one position count as one corner.
 /// </summary>
 sealed class CutSegments
 {
-    readonly CornerTable cornerAt = new();
-    int[] cornerIds = new int[256];
-    int cornerIdsInUse;
+    public const int NoDirection = -1;
+    public const int PastTheEdge = -2;
+
+    // Below this a dot product counts as zero: the edge runs parallel to the plane.
+    const float ParallelDot = 8f * float.Epsilon;
 
     readonly CrossingTable pointOf = new();
-    readonly List<Vector3> points = new(512);
+    CutPoint[] points = new CutPoint[512];
+    int pointCount;
+    Segment[] segments = new Segment[256];
+    int segmentCount;
+
+    readonly CornerTable cornerAt = new();
+    readonly CrossingTable firstAtPlace = new();
+    int[] balance = new int[512];
+    int[] alias = new int[512];
     /// <summary>Per point: the latest segment that starts there; earlier ones follow through <see cref="nextFromSamePoint"/>.</summary>
-    readonly List<int> firstFrom = new(512);
+    int[] firstFrom = new int[512];
+    int[] nextFromSamePoint = new int[256];
 
-    public readonly List<int> starts = new(256);
-    public readonly List<int> ends = new(256);
-    readonly List<int> nextFromSamePoint = new(256);
-
-    public int Count => starts.Count;
-
-    public void Clear(int vertexCount)
+    /// <summary>A crossing, how far along its edge it lies from the edge's positive corner (0 to 1), and the key it was made under, which names its corners.</summary>
+    struct CutPoint
     {
-        if (cornerIds.Length < vertexCount) cornerIds = new int[Math.Max(vertexCount, cornerIds.Length * 2)];
-        Array.Fill(cornerIds, -1, 0, Math.Max(vertexCount, cornerIdsInUse));
-        cornerIdsInUse = vertexCount;
-        cornerAt.Clear();
+        public Vector3 Position;
+        public float Along;
+        public long Key;
+    }
+
+    /// <summary>A segment from one point to another, and where its split triangle's new vertices went in the two halves.</summary>
+    struct Segment
+    {
+        public int Start;
+        public int End;
+        public int LoneFirst;
+        public int OtherFirst;
+        public bool LonePositive;
+    }
+
+    public int Count => segmentCount;
+
+    public void Clear()
+    {
         pointOf.Clear();
-        points.Clear();
-        firstFrom.Clear();
-        starts.Clear();
-        ends.Clear();
-        nextFromSamePoint.Clear();
+        pointCount = 0;
+        segmentCount = 0;
     }
 
-    /// <summary>The key of the crossing on the edge between two source corners.</summary>
+    /// <summary>Room for the two points and the segment of one more split triangle.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public long EdgeKey(ReadOnlySpan<Vector3> vertices, int a, int b)
+    public void Reserve()
     {
-        int i = Corner(vertices, a), j = Corner(vertices, b);
-        return i < j ? Pack(i, j) : Pack(j, i);
+        if (pointCount + 2 > points.Length) Array.Resize(ref points, 2 * points.Length);
+        if (segmentCount + 1 > segments.Length) Array.Resize(ref segments, 2 * segments.Length);
     }
 
-    /// <summary>The key of a crossing at a source corner that lies on the plane.</summary>
-    public long CornerKey(ReadOnlySpan<Vector3> vertices, int a)
-    {
-        int i = Corner(vertices, a);
-        return Pack(i, i);
-    }
-
-    /// <summary>The point for <paramref name="key"/>: the first one computed for it, or <paramref name="computed"/> if it is new.</summary>
+    /// <summary>
+    /// The number of the point where the edge from the lone corner <paramref name="lone"/> to
+    /// <paramref name="far"/> crosses the plane; the first triangle to ask for it works it out, from
+    /// its own lone corner. A far corner exactly on the plane is the crossing itself, shared by
+    /// every edge that ends there. <see cref="NoDirection"/> or <see cref="PastTheEdge"/> when the
+    /// edge does not cross. Room for the point is reserved.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Share(long key, ref Vector3 computed)
+    public int Crossing(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<float> sides, in Plane plane, int lone, int far, bool lonePositive)
     {
-        int point = pointOf.GetOrAdd(key, points.Count, out bool existed);
-        if (existed)
+        bool onPlane = sides[far] == 0f;
+        long key = onPlane ? Pack(far, far) : lone < far ? Pack(lone, far) : Pack(far, lone);
+        int point = pointOf.GetOrAdd(key, pointCount, out bool existed);
+        if (existed) return point;
+        ref var made = ref points[point];
+        made.Key = key;
+        if (onPlane)
         {
-            computed = points[point];
+            made.Position = vertices[far];
+            made.Along = 0f;
+            pointCount++;
             return point;
         }
-        points.Add(computed);
-        firstFrom.Add(-1);
+
+        // The ray from the lone corner along the edge, and how far along it the plane lies.
+        var first = vertices[lone];
+        var edge = vertices[far] - first;
+        float length = edge.Length();
+        var direction = length > VectorMath.NormalizeMinLength ? edge / length : Vector3.Zero;
+        float toward = Vector3.Dot(plane.Normal, direction);
+        // A failed crossing stops the cut, so what the table holds for its key no longer matters.
+        if (MathF.Abs(toward) < ParallelDot) return NoDirection;
+        float e = (-Vector3.Dot(plane.Normal, first) - plane.D) / toward;
+        if (e <= 0f) return NoDirection;
+        if (e > length) return PastTheEdge;
+
+        float r = e / length;
+        made.Position = first + direction * e;
+        made.Along = lonePositive ? r : 1f - r;
+        pointCount++;
         return point;
     }
 
-    public void AddSegment(int start, int end)
+    public Vector3 Point(int index) => points[index].Position;
+
+    /// <summary>How far along its edge the point lies from the edge's positive corner, 0 to 1.</summary>
+    public float Along(int index) => points[index].Along;
+
+    public int Start(int segment) => segments[segment].Start;
+
+    public int End(int segment) => segments[segment].End;
+
+    /// <summary>
+    /// The segment of a split triangle, from <paramref name="start"/> to <paramref name="end"/>;
+    /// its new vertices start at <paramref name="loneFirst"/> in the lone corner's half and at
+    /// <paramref name="otherFirst"/> in the other. Room for it is reserved.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void AddSegment(int start, int end, int loneFirst, int otherFirst, bool lonePositive)
     {
-        int segment = starts.Count;
-        starts.Add(start);
-        ends.Add(end);
-        nextFromSamePoint.Add(firstFrom[start]);
-        firstFrom[start] = segment;
+        ref var s = ref segments[segmentCount++];
+        s.Start = start;
+        s.End = end;
+        s.LoneFirst = loneFirst;
+        s.OtherFirst = otherFirst;
+        s.LonePositive = lonePositive;
     }
 
-    public Vector3 Point(int index) => points[index];
+    /// <summary>
+    /// Makes the crossings of an edge's copies at a seam one point: the first one worked out,
+    /// written over the others wherever the halves hold them.
+    /// Only points where the segments do not meet by key (as many starting there as ending) and
+    /// points on mesh corners can have such copies.
+    /// </summary>
+    public void JoinSeams(ReadOnlySpan<Vector3> vertices, TempMesh positive, TempMesh negative)
+    {
+        if (balance.Length < pointCount)
+        {
+            int size = Math.Max(pointCount, 2 * balance.Length);
+            balance = new int[size];
+            alias = new int[size];
+            firstFrom = new int[size];
+        }
+        var made = points.AsSpan(0, pointCount);
+        var segmentsMade = segments.AsSpan(0, segmentCount);
+        Array.Clear(balance, 0, pointCount);
+        foreach (ref readonly var s in segmentsMade)
+        {
+            balance[s.Start]++;
+            balance[s.End]--;
+        }
+
+        bool joined = false;
+        cornerAt.Clear();
+        firstAtPlace.Clear();
+        for (int p = 0; p < made.Length; p++)
+        {
+            alias[p] = p;
+            long key = made[p].Key;
+            int low = (int)(key >> 32), high = (int)key;
+            if (balance[p] == 0 && low != high) continue;
+            int i = cornerAt.FirstAt(vertices, low), j = cornerAt.FirstAt(vertices, high);
+            alias[p] = firstAtPlace.GetOrAdd(i < j ? Pack(i, j) : Pack(j, i), p, out _);
+            joined |= alias[p] != p;
+        }
+        if (!joined) return;
+
+        var positiveVertices = CollectionsMarshal.AsSpan(positive.vertices);
+        var negativeVertices = CollectionsMarshal.AsSpan(negative.vertices);
+        for (int k = 0; k < segmentsMade.Length; k++)
+        {
+            ref var s = ref segmentsMade[k];
+            int start = alias[s.Start], end = alias[s.End];
+            if (start == s.Start && end == s.End) continue;
+            s.Start = start;
+            s.End = end;
+            // The segment runs P1 → P2 when the lone corner is positive, P2 → P1 when not.
+            var p1 = made[s.LonePositive ? start : end].Position;
+            var p2 = made[s.LonePositive ? end : start].Position;
+            var lone = s.LonePositive ? positiveVertices : negativeVertices;
+            var other = s.LonePositive ? negativeVertices : positiveVertices;
+            lone[s.LoneFirst] = p2;
+            lone[s.LoneFirst + 1] = p1;
+            other[s.OtherFirst] = p1;
+            other[s.OtherFirst + 1] = p1;
+            other[s.OtherFirst + 2] = p2;
+        }
+    }
+
+    /// <summary>Every segment as its start and end point, in the order the triangles were split.</summary>
+    public void WritePairs(List<Vector3> pairs)
+    {
+        CollectionsMarshal.SetCount(pairs, 2 * segmentCount);
+        var into = CollectionsMarshal.AsSpan(pairs);
+        for (int s = 0; s < segmentCount; s++)
+        {
+            into[2 * s] = points[segments[s].Start].Position;
+            into[2 * s + 1] = points[segments[s].End].Position;
+        }
+    }
+
+    /// <summary>Lists every segment under the point it starts at, for chaining; after <see cref="JoinSeams"/>.</summary>
+    public void Link()
+    {
+        if (firstFrom.Length < pointCount) firstFrom = new int[Math.Max(pointCount, 2 * firstFrom.Length)];
+        if (nextFromSamePoint.Length < segmentCount) nextFromSamePoint = new int[Math.Max(segmentCount, 2 * nextFromSamePoint.Length)];
+        Array.Fill(firstFrom, -1, 0, pointCount);
+        for (int s = 0; s < segmentCount; s++)
+        {
+            int start = segments[s].Start;
+            nextFromSamePoint[s] = firstFrom[start];
+            firstFrom[start] = s;
+        }
+    }
 
     /// <summary>
     /// An unused segment that starts at <paramref name="point"/>, or -1. Skips used ones for good,
     /// so walking every loop costs time linear in the segment count.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int TakeFrom(int point, bool[] used)
     {
         int segment = firstFrom[point];
         while (segment >= 0 && used[segment]) segment = nextFromSamePoint[segment];
         firstFrom[point] = segment < 0 ? -1 : nextFromSamePoint[segment];
         return segment;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    int Corner(ReadOnlySpan<Vector3> vertices, int index)
-    {
-        int id = cornerIds[index];
-        if (id >= 0) return id;
-        int first = cornerAt.FirstAt(vertices, index);
-        cornerIds[index] = first;
-        return first;
     }
 
     static long Pack(int low, int high) => ((long)low << 32) | (uint)high;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Softcut.Game.Slicing;
 
@@ -108,6 +109,7 @@ sealed class CrossingTable
     }
 
     /// <summary>The value stored for <paramref name="key"/>, or <paramref name="value"/> newly stored under it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetOrAdd(long key, int value, out bool existed)
     {
         if (2 * (count + 1) > entries.Length) Grow();

@@ -35,6 +35,9 @@ ref struct HalfWriter
         Open(vertexCount + vertexRoom, indexCount + indexRoom);
     }
 
+    /// <summary>The vertices of the half so far, those of the next triangle added included.</summary>
+    public readonly int VertexCount => vertexCount;
+
     /// <summary>Room for <paramref name="moreVertices"/> vertices and <paramref name="moreIndices"/> indices after those written.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Reserve(int moreVertices, int moreIndices)
@@ -54,51 +57,89 @@ ref struct HalfWriter
         t[1] = b;
         t[2] = c;
         indexCount += 3;
-        area += 0.5 * Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).Length();
+        var corner = vertices[a];
+        area += 0.5 * Vector3.Cross(vertices[b] - corner, vertices[c] - corner).Length();
     }
 
-    /// <summary>A triangle of two kept source corners around one cut point; room for it reserved, as for those below.</summary>
+    // The writers below take the counts into locals and write through slices of fixed length: one
+    // range check per list and triangle instead of one per value.
+
+    /// <summary>
+    /// The triangle (lone corner, p2, p1) of a split, on the lone corner's side; its flat normal and
+    /// area come from the source triangle. Room for it is reserved, as for the triangles below.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void AddSlicedTriangle(int i1, Vector3 v2, Vector2 uv2, int i3)
+    public void AddSplitTip(int lone, Vector3 p2, Vector2 uv2, Vector3 p1, Vector2 uv1, Vector3 normal, double tipArea)
     {
-        int a = map[i1], c = map[i3];
-        var normal = FlatNormalAddingArea(Vector3.Cross(v2 - vertices[a], vertices[c] - v2));
+        int v = vertexCount;
         var t = triangles.Slice(indexCount, 3);
-        t[0] = a;
-        t[1] = vertexCount;
-        t[2] = c;
+        t[0] = map[lone];
+        t[1] = v;
+        t[2] = v + 1;
+        var at = vertices.Slice(v, 2);
+        at[0] = p2;
+        at[1] = p1;
+        var facing = normals.Slice(v, 2);
+        facing[0] = normal;
+        facing[1] = normal;
+        var uv = uvs.Slice(v, 2);
+        uv[0] = uv2;
+        uv[1] = uv1;
+        vertexCount = v + 2;
         indexCount += 3;
-        Point(v2, normal, uv2);
+        area += tipArea;
     }
 
-    /// <summary>A triangle of one kept source corner and two cut points.</summary>
+    /// <summary>The triangles (a, p1, b) and (b, p1, p2) of a split, on the side of its corners a and b.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void AddSlicedTriangle(int i1, Vector3 v2, Vector3 v3, Vector2 uv2, Vector2 uv3)
+    public void AddSplitBase(int a, int b, Vector3 p1, Vector2 uv1, Vector3 p2, Vector2 uv2, Vector3 firstNormal, Vector3 secondNormal, double baseArea)
     {
-        int a = map[i1];
-        var normal = FlatNormalAddingArea(Vector3.Cross(v2 - vertices[a], v3 - v2));
-        var t = triangles.Slice(indexCount, 3);
-        t[0] = a;
-        t[1] = vertexCount;
-        t[2] = vertexCount + 1;
-        indexCount += 3;
-        Point(v2, normal, uv2);
-        Point(v3, normal, uv3);
+        int v = vertexCount, ib = map[b];
+        var t = triangles.Slice(indexCount, 6);
+        t[0] = map[a];
+        t[1] = v;
+        t[2] = ib;
+        t[3] = ib;
+        t[4] = v + 1;
+        t[5] = v + 2;
+        var at = vertices.Slice(v, 3);
+        at[0] = p1;
+        at[1] = p1;
+        at[2] = p2;
+        var facing = normals.Slice(v, 3);
+        facing[0] = firstNormal;
+        facing[1] = secondNormal;
+        facing[2] = secondNormal;
+        var uv = uvs.Slice(v, 3);
+        uv[0] = uv1;
+        uv[1] = uv1;
+        uv[2] = uv2;
+        vertexCount = v + 3;
+        indexCount += 6;
+        area += baseArea;
     }
 
-    /// <summary>A cap triangle: three fresh vertices with a flat normal and the cap texture coordinate (0, 0).</summary>
+    /// <summary>A cap triangle: three fresh vertices with the given flat normal and the cap texture coordinate (0, 0).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void AddTriangle(Vector3 p0, Vector3 p1, Vector3 p2)
+    public void AddCapTriangle(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal, double capArea)
     {
-        var normal = FlatNormalAddingArea(Vector3.Cross(p1 - p0, p2 - p1));
+        int v = vertexCount;
         var t = triangles.Slice(indexCount, 3);
-        t[0] = vertexCount;
-        t[1] = vertexCount + 1;
-        t[2] = vertexCount + 2;
+        t[0] = v;
+        t[1] = v + 1;
+        t[2] = v + 2;
+        var at = vertices.Slice(v, 3);
+        at[0] = p0;
+        at[1] = p1;
+        at[2] = p2;
+        var facing = normals.Slice(v, 3);
+        facing[0] = normal;
+        facing[1] = normal;
+        facing[2] = normal;
+        uvs.Slice(v, 3).Clear();
+        vertexCount = v + 3;
         indexCount += 3;
-        Point(p0, normal, Vector2.Zero);
-        Point(p1, normal, Vector2.Zero);
-        Point(p2, normal, Vector2.Zero);
+        area += capArea;
     }
 
     public readonly void Finish()
@@ -108,27 +149,6 @@ ref struct HalfWriter
         CollectionsMarshal.SetCount(half.uvs, vertexCount);
         CollectionsMarshal.SetCount(half.triangles, indexCount);
         half.Area = area;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void Point(Vector3 point, Vector3 normal, Vector2 uv)
-    {
-        vertices[vertexCount] = point;
-        normals[vertexCount] = normal;
-        uvs[vertexCount] = uv;
-        vertexCount++;
-    }
-
-    /// <summary>
-    /// The flat normal from the cross product of two edges, which also gives the area: for the
-    /// edges b − a and c − b it is the same vector as for b − a and c − a.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    Vector3 FlatNormalAddingArea(Vector3 cross)
-    {
-        float length = cross.Length();
-        area += 0.5 * length;
-        return length > VectorMath.NormalizeMinLength ? cross / length : Vector3.Zero;
     }
 
     /// <summary>Lets the lists hold this much, keeping what is written, and writes into their storage from here on.</summary>

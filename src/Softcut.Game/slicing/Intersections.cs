@@ -55,61 +55,97 @@ public sealed class Intersections
     }
 
     /// <summary>
-    /// Hands one source triangle to the halves, by the side values of its corners (≥ 0: positive).
-    /// Returns true, with the cut segment in <paramref name="intersectVectors"/> and in
-    /// <paramref name="segments"/>, when the plane split it; false when it was copied whole.
-    /// The caller has made room for a split in both halves.
+    /// Hands every source triangle to the halves, by the side values of its corners (≥ 0: positive):
+    /// whole to its side, or split, with its cut segment appended to <paramref name="segments"/>. Null when every split found its crossings; otherwise the error
+    /// of the edge that does not cross, and the halves hold what was added before it.
     /// </summary>
-    internal static bool TrianglePlaneIntersect(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles,
-        ReadOnlySpan<float> sides, int startIdx, in Plane plane, ref HalfWriter posMesh, ref HalfWriter negMesh, Vector3[] intersectVectors,
-        CutSegments segments)
+    internal static string? DistributeTriangles(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles,
+        ReadOnlySpan<float> sides, in Plane plane, TempMesh positiveHalf, TempMesh negativeHalf, CutSegments segments)
     {
-        int i0 = triangles[startIdx], i1 = triangles[startIdx + 1], i2 = triangles[startIdx + 2];
-        bool p0 = sides[i0] >= 0f, p1 = sides[i1] >= 0f, p2 = sides[i2] >= 0f;
-        if (p0 == p1 && p1 == p2)
+        // Room for every source triangle whole; splits make more as they need it.
+        var positive = new HalfWriter(positiveHalf, 0, triangles.Length);
+        var negative = new HalfWriter(negativeHalf, 0, triangles.Length);
+        int failure = 0;
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
-            if (p0) posMesh.AddOgTriangle(i0, i1, i2);
-            else negMesh.AddOgTriangle(i0, i1, i2);
-            return false;
+            int i0 = triangles[i], i1 = triangles[i + 1], i2 = triangles[i + 2];
+            bool p0 = sides[i0] >= 0f, p1 = sides[i1] >= 0f, p2 = sides[i2] >= 0f;
+            if (p0 == p1 && p1 == p2)
+            {
+                if (p0) positive.AddOgTriangle(i0, i1, i2);
+                else negative.AddOgTriangle(i0, i1, i2);
+                continue;
+            }
+
+            // s is the corner alone on its side, a its predecessor and b its successor.
+            int s, a, b;
+            bool lonePositive;
+            if (p1 == p2) { s = i0; a = i2; b = i1; lonePositive = p0; }
+            else if (p0 == p2) { s = i1; a = i0; b = i2; lonePositive = p1; }
+            else { s = i2; a = i1; b = i0; lonePositive = p2; }
+            positive.Reserve(3, 6);
+            negative.Reserve(3, 6);
+            segments.Reserve();
+            failure = lonePositive
+                ? TrianglePlaneIntersect(vertices, uvs, sides, plane, s, a, b, true, ref positive, ref negative, segments)
+                : TrianglePlaneIntersect(vertices, uvs, sides, plane, s, a, b, false, ref negative, ref positive, segments);
+            if (failure != 0) break;
         }
-
-        // s is the corner alone on its side, a its predecessor and b its successor.
-        int s, a, b;
-        bool lonePositive;
-        if (p1 == p2) { s = i0; a = i2; b = i1; lonePositive = p0; }
-        else if (p0 == p2) { s = i1; a = i0; b = i2; lonePositive = p1; }
-        else { s = i2; a = i1; b = i0; lonePositive = p2; }
-
-        var cut1 = Crossing(plane, vertices[s], vertices[a], uvs[s], uvs[a], out var w1);
-        var cut2 = Crossing(plane, vertices[s], vertices[b], uvs[s], uvs[b], out var w2);
-        int k1 = ShareCrossing(segments, vertices, sides, s, a, ref cut1);
-        int k2 = ShareCrossing(segments, vertices, sides, s, b, ref cut2);
-
-        ref var lone = ref lonePositive ? ref posMesh : ref negMesh;
-        ref var other = ref lonePositive ? ref negMesh : ref posMesh;
-        lone.AddSlicedTriangle(s, cut2, cut1, w2, w1);
-        other.AddSlicedTriangle(a, cut1, w1, b);
-        other.AddSlicedTriangle(b, cut1, cut2, w1, w2);
-
-        // Oriented against the positive piece's boundary, so a closed mesh's segments chain head to tail.
-        intersectVectors[0] = lonePositive ? cut1 : cut2;
-        intersectVectors[1] = lonePositive ? cut2 : cut1;
-        if (lonePositive) segments.AddSegment(k1, k2);
-        else segments.AddSegment(k2, k1);
-        return true;
+        positive.Finish();
+        negative.Finish();
+        return failure switch
+        {
+            0 => null,
+            CutSegments.PastTheEdge => OutsideOfLineMessage,
+            _ => WrongDirectionMessage,
+        };
     }
 
     /// <summary>
-    /// The crossing on the edge from the lone corner to <paramref name="far"/> under its key; a far
-    /// corner exactly on the plane is the crossing itself, shared by every edge that ends there.
+    /// Splits one source triangle: (s, P2, P1) into the lone corner's half, (a, P1, b) and (b, P1, P2)
+    /// into the other, where P1 is the crossing on the edge s–a and P2 the one on s–b. 0 when it
+    /// was split; a failure of <see cref="CutSegments.Crossing"/>, with nothing added, when not.
     /// </summary>
-    static int ShareCrossing(CutSegments segments, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<float> sides, int lone, int far, ref Vector3 point)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int TrianglePlaneIntersect(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<float> sides, in Plane plane,
+        int s, int a, int b, bool lonePositive, ref HalfWriter lone, ref HalfWriter other, CutSegments segments)
     {
-        if (sides[far] == 0f)
-        {
-            point = vertices[far];
-            return segments.Share(segments.CornerKey(vertices, far), ref point);
-        }
-        return segments.Share(segments.EdgeKey(vertices, lone, far), ref point);
+        int k1 = segments.Crossing(vertices, sides, plane, s, a, lonePositive);
+        if (k1 < 0) return k1;
+        int k2 = segments.Crossing(vertices, sides, plane, s, b, lonePositive);
+        if (k2 < 0) return k2;
+        var cut1 = segments.Point(k1);
+        var cut2 = segments.Point(k2);
+        // How far along each edge the crossing lies from the lone corner (t), and from the other end (r).
+        float t1 = segments.Along(k1), t2 = segments.Along(k2);
+        float ta = lonePositive ? t1 : 1f - t1, ra = lonePositive ? 1f - t1 : t1;
+        float tb = lonePositive ? t2 : 1f - t2, rb = lonePositive ? 1f - t2 : t2;
+        // Texture coordinates from this triangle's own corners: across a texture seam they differ.
+        var us = uvs[s];
+        var w1 = us + (uvs[a] - us) * ta;
+        var w2 = us + (uvs[b] - us) * tb;
+
+        // The three new triangles lie in the source triangle and turn its way, so they share its flat
+        // normal, and their areas are the parts ta·tb, 1 − ta and ta·(1 − tb) of its area. A part too
+        // small to have a direction gets no normal, as its own cross product would give.
+        var corner = vertices[s];
+        var cross = Vector3.Cross(vertices[b] - corner, vertices[a] - corner);
+        float length = cross.Length();
+        var unit = length > 0f ? cross / length : Vector3.Zero;
+        float tip = ta * tb, second = ta * rb;
+        double area = 0.5 * length;
+        int loneFirst = lone.VertexCount, otherFirst = other.VertexCount;
+        lone.AddSplitTip(s, cut2, w2, cut1, w1, FlatNormal(unit, tip * length), area * tip);
+        other.AddSplitBase(a, b, cut1, w1, cut2, w2, FlatNormal(unit, ra * length), FlatNormal(unit, second * length), area * (ra + second));
+
+        // Oriented against the positive piece's boundary, so a closed mesh's segments chain head to tail.
+        if (lonePositive) segments.AddSegment(k1, k2, loneFirst, otherFirst, true);
+        else segments.AddSegment(k2, k1, loneFirst, otherFirst, false);
+        return 0;
     }
+
+    /// <summary>The unit normal of a triangle whose cross product has this length: none when it is too short to point anywhere.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector3 FlatNormal(Vector3 unit, float crossLength) =>
+        crossLength > VectorMath.NormalizeMinLength ? unit : Vector3.Zero;
 }

@@ -22,7 +22,6 @@ public sealed class MeshCutter
     /// <summary>The signed distance of every source vertex to the plane, worked out once per cut.</summary>
     float[] sides;
     Vector3? firstVertex;
-    readonly Vector3[] intersectPair = new Vector3[2];
     readonly CutSegments segments = new();
     readonly MeshUtils.ChainBuffers chainBuffers = new();
     readonly List<(int first, int count)> segmentLoops = new(8);
@@ -30,6 +29,7 @@ public sealed class MeshCutter
     readonly List<(int first, int count)> cornerLoops = new(8);
     readonly CapTriangulator triangulator = new();
     readonly List<int> capTriangles = new(768);
+    readonly List<double> capTurns = new(256);
 
     // Minimum angle, in radians, between consecutive cut segments for their joint to be a cap corner.
     const double threshold = 1e-6;
@@ -63,7 +63,7 @@ public sealed class MeshCutter
         PositiveMesh.Clear();
         NegativeMesh.Clear();
         addedPairs.Clear();
-        segments.Clear(ogVertices.Length);
+        segments.Clear();
 
         if (sides.Length < ogVertices.Length) sides = new float[Math.Max(ogVertices.Length, sides.Length * 2)];
         var side = sides.AsSpan(0, ogVertices.Length);
@@ -71,37 +71,10 @@ public sealed class MeshCutter
 
         if (positiveCount == 0 || positiveCount == side.Length) return false;
 
-        // Room for every source triangle whole; splits make more as they need it.
-        var positive = new HalfWriter(PositiveMesh, 0, ogTriangles.Length);
-        var negative = new HalfWriter(NegativeMesh, 0, ogTriangles.Length);
-        try
-        {
-            for (int i = 0; i + 2 < ogTriangles.Length; i += 3)
-            {
-                // Most triangles lie on one side: they are copied here without a call per triangle.
-                int i0 = ogTriangles[i], i1 = ogTriangles[i + 1], i2 = ogTriangles[i + 2];
-                bool p0 = side[i0] >= 0f;
-                if (p0 == side[i1] >= 0f && p0 == side[i2] >= 0f)
-                {
-                    if (p0) positive.AddOgTriangle(i0, i1, i2);
-                    else negative.AddOgTriangle(i0, i1, i2);
-                    continue;
-                }
-                positive.Reserve(3, 6);
-                negative.Reserve(3, 6);
-                if (Intersections.TrianglePlaneIntersect(ogVertices, ogUvs, ogTriangles, side, i, slice, ref positive, ref negative, intersectPair, segments))
-                {
-                    addedPairs.Add(intersectPair[0]);
-                    addedPairs.Add(intersectPair[1]);
-                }
-            }
-        }
-        finally
-        {
-            positive.Finish();
-            negative.Finish();
-        }
-
+        var failure = Intersections.DistributeTriangles(ogVertices, ogUvs, ogTriangles, side, slice, PositiveMesh, NegativeMesh, segments);
+        if (failure != null) throw new MeshCutException(failure);
+        segments.JoinSeams(ogVertices, PositiveMesh, NegativeMesh);
+        segments.WritePairs(addedPairs);
         if (addedPairs.Count == 0) return false;
 
         if (fillFace) FillBoundaryFace(addedPairs, slice.Normal);
@@ -120,6 +93,7 @@ public sealed class MeshCutter
     /// </summary>
     void FillBoundaryFace(List<Vector3> added, Vector3 normal)
     {
+        segments.Link();
         MeshUtils.ReorderList(added, segments, segmentLoops, chainBuffers);
         corners.Clear();
         cornerLoops.Clear();
@@ -131,15 +105,23 @@ public sealed class MeshCutter
             else corners.RemoveRange(start, corners.Count - start);
         }
 
-        triangulator.Triangulate(corners, cornerLoops, normal, capTriangles);
+        triangulator.Triangulate(corners, cornerLoops, normal, capTriangles, capTurns);
         var positive = new HalfWriter(PositiveMesh, capTriangles.Count, capTriangles.Count);
         var negative = new HalfWriter(NegativeMesh, capTriangles.Count, capTriangles.Count);
-        // One cap triangle into each half; the negative half gets it reversed.
-        for (int i = 0; i < capTriangles.Count; i += 3)
+        var points = CollectionsMarshal.AsSpan(corners);
+        var indices = CollectionsMarshal.AsSpan(capTriangles);
+        var turns = CollectionsMarshal.AsSpan(capTurns);
+        // One cap triangle into each half; the negative half gets it reversed. A cap triangle lies in
+        // the plane, so its flat normal is the plane's normal, either way round, or none when its
+        // cross product is too short to point anywhere.
+        for (int t = 0; t < turns.Length; t++)
         {
-            Vector3 a = corners[capTriangles[i]], b = corners[capTriangles[i + 1]], c = corners[capTriangles[i + 2]];
-            positive.AddTriangle(a, b, c);
-            negative.AddTriangle(a, c, b);
+            Vector3 a = points[indices[3 * t]], b = points[indices[3 * t + 1]], c = points[indices[3 * t + 2]];
+            double turn = turns[t];
+            double length = Math.Abs(turn);
+            var facing = length <= VectorMath.NormalizeMinLength ? Vector3.Zero : turn > 0 ? normal : -normal;
+            positive.AddCapTriangle(a, b, c, facing, 0.5 * length);
+            negative.AddCapTriangle(a, c, b, -facing, 0.5 * length);
         }
         positive.Finish();
         negative.Finish();

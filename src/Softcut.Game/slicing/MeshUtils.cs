@@ -25,13 +25,13 @@ public static class MeshUtils
         {
             if (used[first]) continue;
             int loopStart = order.Count;
-            int begin = segments.starts[first];
+            int begin = segments.Start(first);
             int segment = first;
             while (true)
             {
                 used[segment] = true;
                 order.Add(segment);
-                int end = segments.ends[segment];
+                int end = segments.End(segment);
                 if (end == begin) break;
                 int next = segments.TakeFrom(end, used);
                 if (next < 0) next = NearestStart(pairs, used, pairs[2 * first], segments.Point(end));

@@ -14,7 +14,7 @@ public sealed class TempMesh
     public readonly List<Vector3> normals;
     public readonly List<Vector2> uvs;
     public readonly List<int> triangles;
-    /// <summary>Source vertex → index in <see cref="vertices"/>, or -1 for a source vertex of the other half.</summary>
+    /// <summary>Source vertex → index in <see cref="vertices"/>; entries of the other half's source vertices are stale and never read.</summary>
     int[] vMapping;
 
     /// <summary>The area of every triangle added since <see cref="Clear"/>, summed in double precision.</summary>
@@ -42,43 +42,55 @@ public sealed class TempMesh
         Area = 0;
     }
 
+    /// <summary>Runs of vertices on one side at least this long are copied as blocks.</summary>
+    const int LongRun = 16;
+
     /// <summary>
     /// Works out the side value of every source vertex (its signed distance to the plane) into
     /// <paramref name="sides"/> and hands each vertex, in source order, to the half of its sign
-    /// (≥ 0: positive), mapping it to -1 in the other; adds no triangle index. Both halves are
-    /// cleared first by the caller. Returns the number of positive vertices.
+    /// (≥ 0: positive); adds no triangle index. Both halves are cleared first by the caller.
+    /// Returns the number of positive vertices.
     /// </summary>
     internal static int SortVertices(TempMesh positive, TempMesh negative, ReadOnlySpan<Vector3> ogVertices,
         ReadOnlySpan<Vector3> ogNormals, ReadOnlySpan<Vector2> ogUvs, in Plane plane, Span<float> sides)
     {
         int n = ogVertices.Length;
-        var pos = positive.Open(n);
-        var neg = negative.Open(n);
         var normal = plane.Normal;
         float distance = plane.D;
+        for (int i = 0; i < n; i++) sides[i] = Vector3.Dot(normal, ogVertices[i]) + distance;
+
+        // Neighbouring vertices mostly lie on one side: each long run of them is copied in one go.
+        var pos = positive.Open(n);
+        var neg = negative.Open(n);
         int p = 0, q = 0;
-        for (int i = 0; i < n; i++)
+        for (int first = 0, end; first < n; first = end)
         {
-            float d = Vector3.Dot(normal, ogVertices[i]) + distance;
-            sides[i] = d;
-            if (d >= 0f)
+            bool onPositive = sides[first] >= 0f;
+            end = first + 1;
+            while (end < n && sides[end] >= 0f == onPositive) end++;
+            int count = end - first;
+            ref var into = ref onPositive ? ref pos : ref neg;
+            int at = onPositive ? p : q;
+            if (count < LongRun)
             {
-                pos.map[i] = p;
-                neg.map[i] = -1;
-                pos.v[p] = ogVertices[i];
-                pos.n[p] = ogNormals[i];
-                pos.u[p] = ogUvs[i];
-                p++;
+                for (int k = 0; k < count; k++)
+                {
+                    into.map[first + k] = at + k;
+                    into.v[at + k] = ogVertices[first + k];
+                    into.n[at + k] = ogNormals[first + k];
+                    into.u[at + k] = ogUvs[first + k];
+                }
             }
             else
             {
-                neg.map[i] = q;
-                pos.map[i] = -1;
-                neg.v[q] = ogVertices[i];
-                neg.n[q] = ogNormals[i];
-                neg.u[q] = ogUvs[i];
-                q++;
+                ogVertices.Slice(first, count).CopyTo(into.v.Slice(at));
+                ogNormals.Slice(first, count).CopyTo(into.n.Slice(at));
+                ogUvs.Slice(first, count).CopyTo(into.u.Slice(at));
+                var map = into.map.Slice(first, count);
+                for (int k = 0; k < map.Length; k++) map[k] = at + k;
             }
+            if (onPositive) p += count;
+            else q += count;
         }
         positive.SetVertexCount(p);
         negative.SetVertexCount(q);
