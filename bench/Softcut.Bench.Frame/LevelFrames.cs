@@ -38,7 +38,7 @@ static class LevelFrames
         }
     }
 
-    sealed record Played(double FirstMillis, double[] Millis, double[] StepMillis, long[] Bytes, string Outcome);
+    sealed record Played(double FirstMillis, double[] Millis, double[] StepMillis, long[] Bytes, long[] StepBytes, string Outcome);
 
     static Played Play(string content, DesktopSettings settings, string name)
     {
@@ -58,6 +58,7 @@ static class LevelFrames
         var millis = new List<double>();
         var stepMillis = new List<double>();
         var bytes = new List<long>();
+        var stepBytes = new List<long>();
         int lastFrame = script.FrameCount + (int)(10f / host.Time.FixedStep);
         for (int after = -1; after < FramesAfterOutcome && millis.Count < lastFrame; after += outcome == "none" ? 0 : 1)
         {
@@ -65,11 +66,12 @@ static class LevelFrames
             start = Stopwatch.GetTimestamp();
             session.Step();
             stepMillis.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            stepBytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             session.Draw();
             millis.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
-        return new Played(first, millis.ToArray(), stepMillis.ToArray(), bytes.ToArray(), outcome);
+        return new Played(first, millis.ToArray(), stepMillis.ToArray(), bytes.ToArray(), stepBytes.ToArray(), outcome);
     }
 
     static void Frame(DesktopSession session)
@@ -128,7 +130,8 @@ static class LevelFrames
                 frame = i + 2,
                 step_ms = Math.Round(run.StepMillis[i], 3),
                 draw_ms = Math.Round(run.Millis[i] - run.StepMillis[i], 3),
-                bytes = run.Bytes[i],
+                step_bytes = run.StepBytes[i],
+                draw_bytes = run.Bytes[i] - run.StepBytes[i],
             }));
         }
     }

@@ -12,14 +12,16 @@ public sealed class TweenService : IFrameSystem
 {
     readonly GameTime time;
     readonly List<Tween> tweens = new();
-    // Node tweens that have ended, for the next ones: nothing holds a tween's handle past its end.
+    // Tweens that have ended, for the next ones: nothing holds a tween's handle past its end.
     readonly Stack<NodeTween> spares = new();
+    readonly Stack<FloatTween> floatSpares = new();
 
     internal TweenService(GameTime time) => this.time = time;
 
     /// <param name="target">What the tween works on: Kill(target) stops it, and its destruction ends it.</param>
+    /// <remarks>The handle is reused once the tween has ended; calls kept by the caller make it allocate nothing.</remarks>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
-        Add(new FloatTween(getter, setter, end, target, duration, time.FrameCount));
+        Add(FloatTween.Take(floatSpares, getter, setter, end, target, duration, time.FrameCount));
 
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null) =>
         Add(new Vector3Tween(getter, setter, end, target, duration, time.FrameCount));
@@ -75,6 +77,7 @@ public sealed class TweenService : IFrameSystem
             var tween = tweens[i];
             if (tween.IsActive) tweens[kept++] = tween;
             else if (tween is NodeTween spare) spare.Drop(spares);
+            else if (tween is FloatTween value) value.Drop(floatSpares);
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }

@@ -28,6 +28,7 @@ public sealed class EmojiManager : Component
     [RuntimeOnly] public List<UiImage> emojiPrefabs = new();
     [RuntimeOnly] public Vector2 xvalues;
     [RuntimeOnly] public Vector2 yvalues;
+    readonly Dictionary<UiImage, EmojiFlight> flights = new();
 
     protected override void Awake() => instance = this;
 
@@ -38,6 +39,7 @@ public sealed class EmojiManager : Component
             var emoji = Host.Instantiate(emojiPrefab!, Node);
             emoji.SetActive(false);
             emojiPrefabs.Add(emoji.GetComponent<UiImage>()!);
+            FlightOf(emojiPrefabs[^1]);
         }
         xvalues = new Vector2(-450f, 450f);
         yvalues = new Vector2(0f, -800f);
@@ -67,17 +69,19 @@ public sealed class EmojiManager : Component
         float height = random.Range(yvalues.X, yvalues.Y);
         node.LocalPosition = new Vector3(x, -height, 0f);
 
-        Fade(emojiImage, 1f, random.Range(0.2f, 1f));
+        var flight = FlightOf(emojiImage);
+        Fade(flight, 1f, random.Range(0.2f, 1f));
         node.DoScale(1f, random.Range(0.5f, random.Range(0.8f, 1.5f)));
         float risen = height + random.Range(2500, 3000);
-        node.DoLocalMoveY(-risen, random.Range(7.5f, 10f)).OnComplete(() =>
-            Fade(emojiImage, 0f, 0.5f).OnComplete(() =>
-            {
-                emojiPrefabs.Add(emojiImage);
-                node.SetActive(false);
-            }));
+        node.DoLocalMoveY(-risen, random.Range(7.5f, 10f)).OnComplete(flight.Risen);
     }
 
-    Tween Fade(UiImage image, float alpha, float duration) =>
-        Host.Tweens.To(() => image.color.A, a => image.color = image.color.WithAlpha(a), alpha, duration, image);
+    internal Tween Fade(EmojiFlight flight, float alpha, float duration) =>
+        Host.Tweens.To(flight.Alpha, flight.SetAlpha, alpha, duration, flight.Image);
+
+    EmojiFlight FlightOf(UiImage image)
+    {
+        if (!flights.TryGetValue(image, out var flight)) flights.Add(image, flight = new EmojiFlight(this, image));
+        return flight;
+    }
 }

@@ -87,8 +87,12 @@ public sealed partial class UIManager
     public void UpdateInGameProgressbar(float fillAmount)
     {
         var bar = progressBar!;
-        Host.Tweens.To(() => bar.fillAmount, v => bar.fillAmount = Math.Clamp(v, 0f, 1f), fillAmount, ProgressFillSeconds, bar.Node);
+        // The calls are made once for the bar: an update in play allocates nothing.
+        if (barFill.Bar != bar) barFill = (bar, () => bar.fillAmount, v => bar.fillAmount = Math.Clamp(v, 0f, 1f));
+        Host.Tweens.To(barFill.Get!, barFill.Set!, fillAmount, ProgressFillSeconds, bar.Node);
     }
+
+    (Engine.Ui.UiImage? Bar, Func<float>? Get, Action<float>? Set) barFill;
 
     /// <summary>The star watcher's tint, every 0.1 s: the pass runs at once, as the routine's would.</summary>
     public void ProgressBarColorChange() => TintProgressWidgets();

@@ -73,16 +73,21 @@ public class NodeTweenTests
     }
 
     [Fact]
-    public void Starting_node_tweens_allocates_nothing_once_as_many_have_ended()
+    public void Starting_tweens_allocates_nothing_once_as_many_have_ended()
     {
         using var t = new TweenHost();
         var node = t.Add("node", Vector3.Zero);
+        float value = 0f;
+        Func<float> get = () => value;
+        Action<float> set = v => value = v;
         void StartAll()
         {
             node.DoMove(new Vector3(1, 2, 3), 0.05f);
             node.DoLocalMoveY(4f, 0.05f).SetEase(Ease.OutBack).SetDelay(0.01f);
             node.DoRotate(new Vector3(0, 90, 0), 0.05f);
             node.DoScale(2f, 0.05f);
+            // A value's tween, its calls kept by the caller.
+            t.Host.Tweens.To(get, set, 5f, 0.05f, node);
         }
         StartAll();
         t.Frames(10);
@@ -93,6 +98,7 @@ public class NodeTweenTests
         // Reused, they start afresh: no delay, ease or end left over from before.
         Assert.True(Vector3.Distance(new Vector3(1, 4, 3), node.Position) < 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(2), node.LocalScale) < 1e-4f);
+        Assert.Equal(5f, value);
     }
 
     [Fact]
