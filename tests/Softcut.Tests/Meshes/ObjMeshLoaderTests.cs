@@ -61,6 +61,17 @@ public class ObjMeshLoaderTests
     }
 
     [Fact]
+    public void Words_may_be_parted_by_tabs_and_runs_of_spaces_and_lines_may_end_in_comments()
+    {
+        var tidy = ObjMeshLoader.Read(new StringReader(Cube), "cube.obj");
+        var loose = ObjMeshLoader.Read(new StringReader(Cube.Replace(" ", " \t  ").Replace("\n", "   # end\n")), "cube.obj");
+        Assert.Equal(tidy.Vertices, loose.Vertices);
+        Assert.Equal(tidy.Normals, loose.Normals);
+        Assert.Equal(tidy.Uvs, loose.Uvs);
+        Assert.Equal(tidy.Triangles, loose.Triangles);
+    }
+
+    [Fact]
     public void Faces_without_normals_are_shaded_flat_and_polygons_are_fanned()
     {
         const string pyramid = """
@@ -90,6 +101,11 @@ public class ObjMeshLoaderTests
     [InlineData("v 0 0 0\nv 1 0 0\nf 1 2\n", "block.obj:3: a face needs at least 3 corners, found 2")]
     [InlineData("v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1/1 2/1 3/1\n", "block.obj:4: texture coordinate index 1 is out of range (there are 0)")]
     [InlineData("v 0 0 0\n", "block.obj: no faces")]
+    [InlineData("v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1/1/1/1 2 3\n", "block.obj:4: bad face corner '1/1/1/1'")]
+    [InlineData("v 0 0 0\nv 1 0 0\nv 0 1 0\nf /1 2 3\n", "block.obj:4: bad face corner '/1'")]
+    [InlineData("v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 x\n", "block.obj:4: bad vertex index 'x'")]
+    [InlineData("vn 0 1 # the rest is a comment: 0\n", "block.obj:1: 'vn' needs more numbers")]
+    [InlineData("vt 0.5 half\n", "block.obj:1: bad number 'half'")]
     public void Broken_files_name_the_file_and_line(string text, string expected)
     {
         var error = Assert.Throws<FormatException>(() => ObjMeshLoader.Read(new StringReader(text), "block.obj"));
