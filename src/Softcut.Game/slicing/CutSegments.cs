@@ -27,12 +27,7 @@ sealed class CutSegments
     Segment[] segments = new Segment[256];
     int segmentCount;
 
-    readonly CornerTable cornerAt = new();
-    /// <summary>Per source vertex: the first vertex at its position, valid where <see cref="cornerStamp"/> holds this cut's stamp.</summary>
-    int[] cornerOf = new int[256];
-    int[] cornerStamp = new int[256];
-    int stamp;
-    readonly CrossingTable firstAtPlace = new();
+    readonly SeamTable samePlace = new();
     int[] balance = new int[512];
     int[] alias = new int[512];
     /// <summary>Per point: the latest segment that starts there; earlier ones follow through <see cref="nextFromSamePoint"/>.</summary>
@@ -167,17 +162,14 @@ sealed class CutSegments
         }
 
         bool joined = false;
-        cornerAt.Clear();
-        firstAtPlace.Clear();
-        NextStamp(vertices.Length);
+        samePlace.Clear();
         for (int p = 0; p < made.Length; p++)
         {
             alias[p] = p;
             long key = made[p].Key;
             int low = (int)(key >> 32), high = (int)key;
             if (balance[p] == 0 && low != high) continue;
-            int i = Corner(vertices, low), j = Corner(vertices, high);
-            alias[p] = firstAtPlace.GetOrAdd(i < j ? Pack(i, j) : Pack(j, i), p, out _);
+            alias[p] = samePlace.FirstAt(vertices, low, high, p);
             joined |= alias[p] != p;
         }
         if (!joined) return;
@@ -213,30 +205,6 @@ sealed class CutSegments
         {
             into[2 * s] = points[segments[s].Start].Position;
             into[2 * s + 1] = points[segments[s].End].Position;
-        }
-    }
-
-    /// <summary>The first vertex at the position of source vertex <paramref name="index"/>, looked up once per cut.</summary>
-    int Corner(ReadOnlySpan<Vector3> vertices, int index)
-    {
-        if (cornerStamp[index] == stamp) return cornerOf[index];
-        cornerStamp[index] = stamp;
-        return cornerOf[index] = cornerAt.FirstAt(vertices, index);
-    }
-
-    void NextStamp(int vertexCount)
-    {
-        if (cornerStamp.Length < vertexCount)
-        {
-            int size = Math.Max(vertexCount, 2 * cornerStamp.Length);
-            cornerOf = new int[size];
-            cornerStamp = new int[size];
-            stamp = 0;
-        }
-        if (++stamp == int.MaxValue)
-        {
-            Array.Clear(cornerStamp);
-            stamp = 1;
         }
     }
 
