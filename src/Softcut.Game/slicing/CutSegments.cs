@@ -98,12 +98,12 @@ sealed class CutSegments
         // The ray from the lone corner along the edge, and how far along it the plane lies.
         var first = vertices[lone];
         var edge = vertices[far] - first;
-        float length = edge.Length();
+        float length = ScalarDot.Length(edge);
         var direction = length > VectorMath.NormalizeMinLength ? edge / length : Vector3.Zero;
-        float toward = Vector3.Dot(plane.Normal, direction);
+        float toward = ScalarDot.Of(plane.Normal, direction);
         // A failed crossing stops the cut, so what the table holds for its key no longer matters.
         if (MathF.Abs(toward) < ParallelDot) return NoDirection;
-        float e = (-Vector3.Dot(plane.Normal, first) - plane.D) / toward;
+        float e = (-ScalarDot.Of(plane.Normal, first) - plane.D) / toward;
         if (e <= 0f) return NoDirection;
         if (e > length) return PastTheEdge;
 

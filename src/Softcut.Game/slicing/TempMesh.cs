@@ -55,14 +55,9 @@ public sealed class TempMesh
         ReadOnlySpan<Vector3> ogNormals, ReadOnlySpan<Vector2> ogUvs, in Plane plane, Span<float> sides)
     {
         int n = ogVertices.Length;
-        // The dot product written out, summed in the same order: the packed dot-product instruction
-        // the vector form compiles to is slow, and only the sign of a zero side value could differ.
-        float nx = plane.Normal.X, ny = plane.Normal.Y, nz = plane.Normal.Z, distance = plane.D;
-        for (int i = 0; i < n; i++)
-        {
-            var v = ogVertices[i];
-            sides[i] = nx * v.X + ny * v.Y + nz * v.Z + distance;
-        }
+        var normal = plane.Normal;
+        float distance = plane.D;
+        for (int i = 0; i < n; i++) sides[i] = ScalarDot.Of(normal, ogVertices[i]) + distance;
 
         // Neighbouring vertices mostly lie on one side: each long run of them is copied in one go.
         var pos = positive.Open(n);
