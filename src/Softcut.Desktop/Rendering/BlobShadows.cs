@@ -14,7 +14,8 @@ sealed class BlobShadows(DesktopSettings.ShadowValues looks, Vector3 light) : ID
 {
     const float Lift = 0.004f;
 
-    readonly List<Bounds> casters = new();
+    // Room for every sprinkle of a level, so that the frames that add them do not grow it.
+    readonly List<Bounds> casters = new(2048);
     // How far a shadow falls across the base per unit of height, away from the light.
     readonly Vector2 slant = new(light.X / MathF.Max(-light.Y, 0.2f), light.Z / MathF.Max(-light.Y, 0.2f));
     readonly Texture2D blob = MakeBlob();

@@ -131,7 +131,7 @@ public sealed class Intersections
         // small to have a direction gets no normal, as its own cross product would give.
         var corner = vertices[s];
         var cross = Vector3.Cross(vertices[b] - corner, vertices[a] - corner);
-        float length = cross.Length();
+        float length = ScalarDot.Length(cross);
         var unit = length > 0f ? cross / length : Vector3.Zero;
         float tip = ta * tb, second = ta * rb;
         double area = 0.5 * length;

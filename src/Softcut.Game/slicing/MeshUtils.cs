@@ -33,7 +33,7 @@ public static class MeshUtils
                 order.Add(segment);
                 int end = segments.End(segment);
                 if (end == begin) break;
-                int next = segments.TakeFrom(end, used);
+                int next = segments.Next(segment, used);
                 if (next < 0) next = NearestStart(segments, used, segments.Point(begin), segments.Point(end));
                 if (next < 0) break;
                 segment = next;
