@@ -201,7 +201,7 @@ EDGE_Y = -0.6
 HOLD_PITCH = 45.0
 HOLD_SCALE = 0.68
 # No knife stands taller than this, so that none reaches the interface while it waits.
-HOLD_HEIGHT = 2.45
+HOLD_HEIGHT = 2.25
 
 
 def knife(name, blade_pts, handle_colour, steel_top, steel_edge):
