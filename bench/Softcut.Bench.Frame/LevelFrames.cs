@@ -55,11 +55,13 @@ static class LevelFrames
         Frame(session);
         double first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-        var millis = new List<double>();
-        var stepMillis = new List<double>();
-        var bytes = new List<long>();
-        var stepBytes = new List<long>();
         int lastFrame = script.FrameCount + (int)(10f / host.Time.FixedStep);
+        // Made at their full size: growing them would count as the frames' allocation.
+        int room = lastFrame + FramesAfterOutcome + 1;
+        var millis = new List<double>(room);
+        var stepMillis = new List<double>(room);
+        var bytes = new List<long>(room);
+        var stepBytes = new List<long>(room);
         for (int after = -1; after < FramesAfterOutcome && millis.Count < lastFrame; after += outcome == "none" ? 0 : 1)
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread();

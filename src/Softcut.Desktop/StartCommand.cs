@@ -27,16 +27,21 @@ static class StartCommand
         var windowValues = DesktopSettings.LoadWindow(content) ?? DesktopSettings.Load(content).Window;
         display.Require();
         var dataFolder = DataFolder();
+        using var running = RunningGameLock.Take(dataFolder);
         using var logFile = new DebugLogFile(dataFolder, verbose);
         var notices = new PlayerNotices();
         // The store, the host and the start scene's nodes need no window: they get ready while it
         // opens (at the size it asks for; the session gives the host the size it got). The nodes
-        // are read from the files on a thread of their own, as opening the store takes a while.
+        // are read from the files on a thread of their own, as opening the store takes a while, and
+        // then the pictures they show.
+        var pictures = new PictureReadAhead(content);
         var starting = Task.Run(() =>
         {
             SoftcutGame.RegisterComponents();
             var source = new JsonSceneSource(content);
-            return SceneManager.Prepare(source, source.BuildOrder[0]);
+            var scene = SceneManager.Prepare(source, source.BuildOrder[0]);
+            pictures.Start(scene);
+            return scene;
         });
         var booting = Task.Run(() =>
         {
@@ -65,7 +70,7 @@ static class StartCommand
         // part, whose shader some drivers take long over, comes after the first frame, the splash.
         // What it logs meanwhile reaches the host's log once there is one.
         var rendererLog = new DebugLog();
-        var renderer = new FrameRenderer(content, settings, rendererLog, font, interfaceOnlyFirst: true);
+        var renderer = new FrameRenderer(content, settings, rendererLog, font, pictures, interfaceOnlyFirst: true);
         StartTrace.Mark("renderer made");
         using var host = booting.GetAwaiter().GetResult();
         var start = starting.GetAwaiter().GetResult();

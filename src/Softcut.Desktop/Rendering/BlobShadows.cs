@@ -14,7 +14,8 @@ sealed class BlobShadows(DesktopSettings.ShadowValues looks, Vector3 light) : ID
 {
     const float Lift = 0.004f;
 
-    readonly List<Bounds> casters = new();
+    // Room for every sprinkle of a level, so that the frames that add them do not grow it.
+    readonly List<Bounds> casters = new(2048);
     // How far a shadow falls across the base per unit of height, away from the light.
     readonly Vector2 slant = new(light.X / MathF.Max(-light.Y, 0.2f), light.Z / MathF.Max(-light.Y, 0.2f));
     readonly Texture2D blob = MakeBlob();
@@ -58,7 +59,7 @@ sealed class BlobShadows(DesktopSettings.ShadowValues looks, Vector3 light) : ID
     void Quad(Bounds b)
     {
         float height = b.Min.Y - baseTop;
-        if (height < -0.05f || height > looks.FadeHeight) return;
+        if (height < -0.05f || height > looks.FadeHeight || !OverBase(b)) return;
         float fade = 1f - Math.Clamp(height / looks.FadeHeight, 0f, 1f);
         var centre = new Vector2(b.Center.X, b.Center.Z) + slant * (MathF.Max(height, 0f) + b.Extents.Y * 0.5f);
         float away = Vector2.Distance(centre, new Vector2(baseCentre.X, baseCentre.Z));
@@ -73,6 +74,15 @@ sealed class BlobShadows(DesktopSettings.ShadowValues looks, Vector3 light) : ID
         Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(centre.X - rx, y, centre.Y + rz);
         Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(centre.X + rx, y, centre.Y + rz);
         Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(centre.X + rx, y, centre.Y - rz);
+    }
+
+    // Only what hangs over the base shades it: the slant would bring the shadow of a tool waiting
+    // off the screen, beside the base, onto it as a stray smudge.
+    bool OverBase(Bounds b)
+    {
+        float dx = MathF.Max(MathF.Abs(b.Center.X - baseCentre.X) - b.Extents.X, 0f);
+        float dz = MathF.Max(MathF.Abs(b.Center.Z - baseCentre.Z) - b.Extents.Z, 0f);
+        return dx * dx + dz * dz <= baseRadius * baseRadius;
     }
 
     // White in the middle, fading to clear at the rim, so the quad's colour sets the darkness.

@@ -27,14 +27,15 @@ sealed class FrameRenderer : IDisposable
     bool drawnOne;
 
     /// <param name="font">The interface font rasterised beforehand, if it was.</param>
+    /// <param name="pictures">The pictures read ahead for the first frames, if they were; the renderer owns them from now on.</param>
     /// <param name="interfaceOnlyFirst">The first frame draws only the interface, as the start scene's
     /// splash covers the screen, and the 3D part is made after it is on screen.</param>
-    public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log, FontAtlas? font = null, bool interfaceOnlyFirst = false)
+    public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log, FontAtlas? font = null, PictureReadAhead? pictures = null, bool interfaceOnlyFirst = false)
     {
         this.contentRoot = contentRoot;
         this.settings = settings;
         this.log = log;
-        textures = new TextureCache(contentRoot, log);
+        textures = new TextureCache(contentRoot, log, pictures);
         confetti = new Confetti(settings.Effects);
         this.font = UiFont.Load(contentRoot, settings.Font, Raylib.GetWindowScaleDPI().Y, log, font);
         ui = new InterfaceRenderer(this.font, textures, settings, results: null);

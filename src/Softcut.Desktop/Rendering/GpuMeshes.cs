@@ -18,17 +18,22 @@ sealed unsafe class GpuMeshes : IDisposable
     const int MaxIndexedVertices = ushort.MaxValue;
     const int TrianglesPerPart = MaxIndexedVertices / 3;
 
-    sealed class Entry(EngineMesh source, bool piece)
+    sealed class Entry
     {
-        public readonly EngineMesh Source = source;
-        public readonly bool Piece = piece;
-        public int Version = -1;
+        public EngineMesh? Source;
+        public bool Piece;
+        public int Version;
         public int Users;
         public readonly List<Mesh> Parts = new();
     }
 
+    // Room for a level's sprinkles and holes from the start, so that the frames that add them do not grow it.
+    const int ExpectedFilters = 2048;
+
     readonly Dictionary<(EngineMesh, bool), Entry> byMesh = new();
-    readonly Dictionary<MeshFilter, Entry> byFilter = new();
+    readonly Dictionary<MeshFilter, Entry> byFilter = new(ExpectedFilters);
+    // Entries whose mesh no node shows any more, for the next: a cut replaces two meshes a stroke.
+    readonly Stack<Entry> spares = new();
     readonly SmoothedCutNormals smoothed = new();
     Scene? referenceScene;
 
@@ -40,7 +45,8 @@ sealed unsafe class GpuMeshes : IDisposable
             if (entry != null) Leave(entry);
             if (!byMesh.TryGetValue((mesh, piece), out entry))
             {
-                entry = new Entry(mesh, piece);
+                entry = spares.Count > 0 ? spares.Pop() : new Entry();
+                (entry.Source, entry.Piece, entry.Version, entry.Users) = (mesh, piece, -1, 0);
                 byMesh.Add((mesh, piece), entry);
             }
             entry.Users++;
@@ -76,7 +82,9 @@ sealed unsafe class GpuMeshes : IDisposable
     {
         if (--entry.Users > 0) return;
         FreeParts(entry);
-        byMesh.Remove((entry.Source, entry.Piece));
+        byMesh.Remove((entry.Source!, entry.Piece));
+        entry.Source = null;
+        spares.Push(entry);
     }
 
     void Upload(EngineMesh mesh, List<Mesh> parts, bool piece)
@@ -192,5 +200,6 @@ sealed unsafe class GpuMeshes : IDisposable
         foreach (var entry in byMesh.Values) FreeParts(entry);
         byMesh.Clear();
         byFilter.Clear();
+        spares.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Runtime;
@@ -29,6 +30,10 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
 
     RenderTexture2D target;
     Node? drawnOn;
+    // What the texture shows: drawn again only when that changes, as the picture stands still for
+    // most of the completion screen while drawing it costs a software renderer milliseconds a frame.
+    Node? shownView;
+    long shownState;
 
     /// <summary>Draws the view that is on screen, if any, for this frame's interface to show.</summary>
     public void Render(GameHost host)
@@ -39,6 +44,13 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
         ui.Layout.Compute(host);
         if (!ui.Layout.TryGetRect(view.Node, out var rect)) return;
         int size = Math.Clamp((int)MathF.Ceiling(MathF.Max(rect.Size.X, rect.Size.Y)) * Supersample, 16, LargestTexture);
+        long state = State(view, turntable, size);
+        if (target.Id != 0 && target.Texture.Width == size && view.Node == shownView && state == shownState)
+        {
+            drawnOn = view.Node;
+            return;
+        }
+        (shownView, shownState) = (view.Node, state);
         Prepare(size);
 
         Raylib.BeginTextureMode(target);
@@ -62,6 +74,35 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
         picture = target.Texture;
         return node == drawnOn;
     }
+
+    // The poses, meshes and looks of what the view shows, folded into one number.
+    static long State(ResultView view, Node turntable, int size)
+    {
+        long state = size;
+        Fold(view, turntable, ref state);
+        if (view.Sprinkles is { } sprinkles) Fold(view, sprinkles, ref state);
+        return state;
+    }
+
+    static void Fold(ResultView view, Node node, ref long state)
+    {
+        if (view.Shows(node))
+        {
+            var m = node.LocalToWorldMatrix;
+            Mix(ref state, m.M11); Mix(ref state, m.M12); Mix(ref state, m.M13);
+            Mix(ref state, m.M21); Mix(ref state, m.M22); Mix(ref state, m.M23);
+            Mix(ref state, m.M31); Mix(ref state, m.M32); Mix(ref state, m.M33);
+            Mix(ref state, m.M41); Mix(ref state, m.M42); Mix(ref state, m.M43);
+            var mesh = node.GetComponent<MeshFilter>()?.SharedMesh;
+            state = state * 31 + (mesh == null ? -1 : RuntimeHelpers.GetHashCode(mesh) * 31 + mesh.Version);
+            state = state * 31 + (node.GetComponent<MeshRenderer>()?.SharedMaterial?.GetHashCode() ?? 0);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsDestroyed) Fold(view, children[i], ref state);
+    }
+
+    static void Mix(ref long state, float value) => state = (state ^ BitConverter.SingleToInt32Bits(value)) * 1099511628211L;
 
     void DrawFromAbove(ResultView view, Node turntable, Vector2 min, Vector2 max)
     {

@@ -3,8 +3,11 @@ using Softcut.Engine.Runtime;
 
 namespace Softcut.Desktop.Rendering;
 
-/// <summary>Pictures from content/ loaded once each, with mipmaps so that they stay smooth when drawn small.</summary>
-sealed class TextureCache(string contentRoot, DebugLog log) : IDisposable
+/// <summary>
+/// Pictures from content/ loaded once each, with mipmaps so that they stay smooth when drawn
+/// small; those read ahead (<see cref="PictureReadAhead"/>) are only uploaded.
+/// </summary>
+sealed class TextureCache(string contentRoot, DebugLog log, PictureReadAhead? readAhead = null) : IDisposable
 {
     readonly Dictionary<string, Texture2D> textures = new();
 
@@ -13,13 +16,8 @@ sealed class TextureCache(string contentRoot, DebugLog log) : IDisposable
     {
         if (texture == null) return default;
         if (textures.TryGetValue(texture.Path, out var loaded)) return loaded;
-        var file = Path.Combine(contentRoot, texture.Path);
-        if (File.Exists(file))
+        if (TryRead(texture.Path, out var image))
         {
-            var image = Raylib.LoadImage(file);
-            // Made on the CPU: some drivers make mipmaps only after compiling a shader for it, a
-            // tenth of a second on the first picture of a run.
-            Raylib.ImageMipmaps(ref image);
             loaded = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
@@ -29,8 +27,18 @@ sealed class TextureCache(string contentRoot, DebugLog log) : IDisposable
         return loaded;
     }
 
+    bool TryRead(string path, out Image image)
+    {
+        if (readAhead?.TryTake(path, out image) == true) return true;
+        image = default;
+        if (!File.Exists(Path.Combine(contentRoot, path))) return false;
+        image = PictureReadAhead.Read(contentRoot, path);
+        return true;
+    }
+
     public void Dispose()
     {
+        readAhead?.Dispose();
         foreach (var t in textures.Values)
             if (t.Id != 0) Raylib.UnloadTexture(t);
         textures.Clear();

@@ -58,14 +58,6 @@ sealed record DesktopSettings(
 
     public sealed record CaretValues(float Width, float BlinkSeconds);
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        RespectRequiredConstructorParameters = true,
-        RespectNullableAnnotations = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
     /// <summary>
     /// The window's values alone, read without the serializer so that the window opens while the
     /// rest loads; null when they cannot be read so (<see cref="Load"/> then says why).
@@ -93,7 +85,7 @@ sealed record DesktopSettings(
         DesktopSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<DesktopSettings>(UserError.ReadFile(path, "the window settings"), Options);
+            settings = JsonSerializer.Deserialize(UserError.ReadFile(path, "the window settings"), DesktopSettingsJson.Default.DesktopSettings);
         }
         catch (JsonException e)
         {

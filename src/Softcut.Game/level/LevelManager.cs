@@ -70,11 +70,7 @@ public sealed class LevelManager : Component
                 tutorial.TapToCut_Enable();
             }
             else tutorial.StopDemonstration();
-            if (gameManager.levelIndex != 1)
-            {
-                if (sceneName == "Level_11") tutorial.TapToCut_Enable1();
-                else tutorial.TapToCut_Enable();
-            }
+            if (gameManager.levelIndex != 1) ShowFirstToolHint(tutorial, sceneName);
         }
         var audio = AudioManager.instance;
         if (audio != null && audio.CuttingAudios.Count > 0)
@@ -90,6 +86,14 @@ public sealed class LevelManager : Component
         calculatePokePercentage = GetComponent<CalculatePokePercentage>();
         calculateSprinklePercentage = GetComponent<CalculateSprinklePercentage>();
         uimanager?.ChangeReferenceImage(referenceSprite);
+    }
+
+    /// <summary>The opening hint names the tool the level starts with: a level without the knife never says "Tap To Cut".</summary>
+    void ShowFirstToolHint(TutorialManager tutorial, string? sceneName)
+    {
+        if (sceneName == "Level_11" || sliceCount.Count == 0 && pokeCount.Count > 0) tutorial.TapToCut_Enable1();
+        else if (sliceCount.Count == 0 && sprinkle != null) tutorial.TapToSprinkle_Enable();
+        else tutorial.TapToCut_Enable();
     }
 
     void ApplyBaseMaterial()

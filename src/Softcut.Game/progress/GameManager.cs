@@ -1,5 +1,6 @@
 using System.Collections;
 using Softcut.Engine.Routines;
+using Softcut.Engine.SceneFiles;
 using Softcut.Engine.Scenes;
 using Softcut.Game.Monetisation;
 using Softcut.Game.Shop;
@@ -48,8 +49,10 @@ public sealed class GameManager : Component
         foreach (var screen in new[] { ui.loadingScreen, ui.levelCompletedScreen, ui.levelFailureScreen })
             screen?.SetActive(false);
         ui.EnableMainScreen();
-        // The log has the file and the field; the player gets the level's number as the HUD shows it.
-        Host.Notices.Show($"Level {levelIndex} could not be loaded: its file has a fault (details in the log)");
+        // The level's number as the HUD shows it, and where its file is broken; the log has the rest.
+        Host.Notices.Show(error is SceneFileException fault
+            ? $"Level {levelIndex} could not be loaded: {fault.File} is broken at {fault.JsonPath}"
+            : $"Level {levelIndex} could not be loaded: its file cannot be read (details in the log)");
     }
 
     protected override void Start()
@@ -137,8 +140,9 @@ public sealed class GameManager : Component
             return;
         }
         uiManager.DisableLevelCompleted();
+        // Each selects the tool its unlock screen gives; the stick's was set back to the plain one.
         if (levelIndex == 17) Preferences.KnifeCount = -2;
-        else if (levelIndex == 12) Preferences.PokeCount = -1;
+        else if (levelIndex == 12) Preferences.PokeCount = -2;
     }
 
     public void LoadNextLevel()

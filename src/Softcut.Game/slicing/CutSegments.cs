@@ -27,13 +27,14 @@ sealed class CutSegments
     Segment[] segments = new Segment[256];
     int segmentCount;
 
-    readonly CornerTable cornerAt = new();
-    readonly CrossingTable firstAtPlace = new();
+    readonly SeamTable samePlace = new();
     int[] balance = new int[512];
     int[] alias = new int[512];
     /// <summary>Per point: the latest segment that starts there; earlier ones follow through <see cref="nextFromSamePoint"/>.</summary>
     int[] firstFrom = new int[512];
     int[] nextFromSamePoint = new int[256];
+    /// <summary>Per segment: the latest segment that starts where it ends, or -1, as linked before the chaining takes any.</summary>
+    int[] following = new int[256];
 
     /// <summary>A crossing, how far along its edge it lies from the edge's positive corner (0 to 1), and the key it was made under, which names its corners.</summary>
     struct CutPoint
@@ -97,12 +98,12 @@ sealed class CutSegments
         // The ray from the lone corner along the edge, and how far along it the plane lies.
         var first = vertices[lone];
         var edge = vertices[far] - first;
-        float length = edge.Length();
+        float length = ScalarDot.Length(edge);
         var direction = length > VectorMath.NormalizeMinLength ? edge / length : Vector3.Zero;
-        float toward = Vector3.Dot(plane.Normal, direction);
+        float toward = ScalarDot.Of(plane.Normal, direction);
         // A failed crossing stops the cut, so what the table holds for its key no longer matters.
         if (MathF.Abs(toward) < ParallelDot) return NoDirection;
-        float e = (-Vector3.Dot(plane.Normal, first) - plane.D) / toward;
+        float e = (-ScalarDot.Of(plane.Normal, first) - plane.D) / toward;
         if (e <= 0f) return NoDirection;
         if (e > length) return PastTheEdge;
 
@@ -163,16 +164,14 @@ sealed class CutSegments
         }
 
         bool joined = false;
-        cornerAt.Clear();
-        firstAtPlace.Clear();
+        samePlace.Clear();
         for (int p = 0; p < made.Length; p++)
         {
             alias[p] = p;
             long key = made[p].Key;
             int low = (int)(key >> 32), high = (int)key;
             if (balance[p] == 0 && low != high) continue;
-            int i = cornerAt.FirstAt(vertices, low), j = cornerAt.FirstAt(vertices, high);
-            alias[p] = firstAtPlace.GetOrAdd(i < j ? Pack(i, j) : Pack(j, i), p, out _);
+            alias[p] = samePlace.FirstAt(vertices, low, high, p);
             joined |= alias[p] != p;
         }
         if (!joined) return;
@@ -215,7 +214,11 @@ sealed class CutSegments
     public void Link()
     {
         if (firstFrom.Length < pointCount) firstFrom = new int[Math.Max(pointCount, 2 * firstFrom.Length)];
-        if (nextFromSamePoint.Length < segmentCount) nextFromSamePoint = new int[Math.Max(segmentCount, 2 * nextFromSamePoint.Length)];
+        if (nextFromSamePoint.Length < segmentCount)
+        {
+            nextFromSamePoint = new int[Math.Max(segmentCount, 2 * nextFromSamePoint.Length)];
+            following = new int[nextFromSamePoint.Length];
+        }
         Array.Fill(firstFrom, -1, 0, pointCount);
         for (int s = 0; s < segmentCount; s++)
         {
@@ -223,6 +226,18 @@ sealed class CutSegments
             nextFromSamePoint[s] = firstFrom[start];
             firstFrom[start] = s;
         }
+        for (int s = 0; s < segmentCount; s++) following[s] = firstFrom[segments[s].End];
+    }
+
+    /// <summary>
+    /// The segment to follow <paramref name="segment"/> with, as <see cref="TakeFrom"/> would take it
+    /// at its end point; found without walking the lists while that segment is still unused.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Next(int segment, bool[] used)
+    {
+        int next = following[segment];
+        return next >= 0 && !used[next] ? next : TakeFrom(segments[segment].End, used);
     }
 
     /// <summary>
@@ -230,7 +245,7 @@ sealed class CutSegments
     /// so walking every loop costs time linear in the segment count.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int TakeFrom(int point, bool[] used)
+    int TakeFrom(int point, bool[] used)
     {
         int segment = firstFrom[point];
         while (segment >= 0 && used[segment]) segment = nextFromSamePoint[segment];

@@ -16,16 +16,18 @@ static class CutTable
 }
 
 /// <summary>
-/// Source vertex → the first source vertex at exactly the same position. An entry holds only that
-/// vertex and the generation, so the table stays small enough to be cached; positions are read
-/// from the mesh.
+/// Cut points by the positions of the corners of the edge they cross (a point on a mesh corner has
+/// that corner twice), so the points of an edge's copies either side of a seam find each other.
+/// An entry holds the point and its corners; positions are read from the mesh.
 /// </summary>
-sealed class CornerTable
+sealed class SeamTable
 {
     struct Entry
     {
         public int Generation;
-        public int First;
+        public int Point;
+        public int Low;
+        public int High;
     }
 
     Entry[] entries = new Entry[CutTable.InitialSize];
@@ -42,25 +44,29 @@ sealed class CornerTable
         }
     }
 
-    public int FirstAt(ReadOnlySpan<Vector3> vertices, int index)
+    /// <summary>The first point stored whose corners lie where <paramref name="low"/> and <paramref name="high"/> lie, or <paramref name="point"/>, stored now.</summary>
+    public int FirstAt(ReadOnlySpan<Vector3> vertices, int low, int high, int point)
     {
         if (2 * (count + 1) > entries.Length) Grow(vertices);
-        var p = vertices[index];
+        Vector3 a = vertices[low], b = vertices[high];
         int mask = entries.Length - 1;
-        for (int slot = Hash(p) & mask; ; slot = (slot + 1) & mask)
+        for (int slot = Hash(a, b) & mask; ; slot = (slot + 1) & mask)
         {
             ref var e = ref entries[slot];
             if (e.Generation != generation)
             {
-                e = new Entry { Generation = generation, First = index };
+                e = new Entry { Generation = generation, Point = point, Low = low, High = high };
                 count++;
-                return index;
+                return point;
             }
-            if (vertices[e.First] == p) return e.First;
+            Vector3 c = vertices[e.Low], d = vertices[e.High];
+            if ((c == a && d == b) || (c == b && d == a)) return e.Point;
         }
     }
 
-    // 0 and -0 are one position.
+    // Either order of the corners; 0 and -0 are one position.
+    static int Hash(Vector3 a, Vector3 b) => Hash(a) + Hash(b);
+
     static int Hash(Vector3 p)
     {
         ulong x = BitConverter.SingleToUInt32Bits(p.X == 0f ? 0f : p.X);
@@ -77,7 +83,7 @@ sealed class CornerTable
         foreach (var e in old)
         {
             if (e.Generation != generation) continue;
-            int slot = Hash(vertices[e.First]) & mask;
+            int slot = Hash(vertices[e.Low], vertices[e.High]) & mask;
             while (entries[slot].Generation == generation) slot = (slot + 1) & mask;
             entries[slot] = e;
         }

@@ -58,7 +58,7 @@ ref struct HalfWriter
         t[2] = c;
         indexCount += 3;
         var corner = vertices[a];
-        area += 0.5 * Vector3.Cross(vertices[b] - corner, vertices[c] - corner).Length();
+        area += 0.5 * ScalarDot.Length(Vector3.Cross(vertices[b] - corner, vertices[c] - corner));
     }
 
     // The writers below take the counts into locals and write through slices of fixed length: one

@@ -56,8 +56,9 @@ public sealed class Intersections
 
     /// <summary>
     /// Hands every source triangle to the halves, by the side values of its corners (≥ 0: positive):
-    /// whole to its side, or split, with its cut segment appended to <paramref name="segments"/>. Null when every split found its crossings; otherwise the error
-    /// of the edge that does not cross, and the halves hold what was added before it.
+    /// whole to its side, or split, with its cut segment appended to <paramref name="segments"/>.
+    /// Null when every split found its crossings; otherwise the error of the edge that does not
+    /// cross, and the halves hold what was added before it.
     /// </summary>
     internal static string? DistributeTriangles(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles,
         ReadOnlySpan<float> sides, in Plane plane, TempMesh positiveHalf, TempMesh negativeHalf, CutSegments segments)
@@ -130,7 +131,7 @@ public sealed class Intersections
         // small to have a direction gets no normal, as its own cross product would give.
         var corner = vertices[s];
         var cross = Vector3.Cross(vertices[b] - corner, vertices[a] - corner);
-        float length = cross.Length();
+        float length = ScalarDot.Length(cross);
         var unit = length > 0f ? cross / length : Vector3.Zero;
         float tip = ta * tb, second = ta * rb;
         double area = 0.5 * length;

@@ -74,10 +74,11 @@ public sealed class MeshCutter
         var failure = Intersections.DistributeTriangles(ogVertices, ogUvs, ogTriangles, side, slice, PositiveMesh, NegativeMesh, segments);
         if (failure != null) throw new MeshCutException(failure);
         segments.JoinSeams(ogVertices, PositiveMesh, NegativeMesh);
-        segments.WritePairs(addedPairs);
-        if (addedPairs.Count == 0) return false;
+        if (segments.Count == 0) return false;
 
+        // Capping lists the cut segments chained; without caps they stay in the order of the triangles.
         if (fillFace) FillBoundaryFace(addedPairs, slice.Normal);
+        else segments.WritePairs(addedPairs);
         return true;
     }
 

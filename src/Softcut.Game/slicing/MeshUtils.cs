@@ -7,8 +7,8 @@ namespace Softcut.Game.Slicing;
 public static class MeshUtils
 {
     /// <summary>
-    /// Reorders the segments (index pairs 2k, 2k+1 as start, end) in place, loop after loop, each
-    /// segment followed by the one that starts at its end point; <paramref name="loops"/> receives
+    /// Writes the segments into <paramref name="pairs"/> (index pairs 2k, 2k+1 as start, end) loop
+    /// after loop, each segment followed by the one that starts at its end point; <paramref name="loops"/> receives
     /// each loop's first segment and segment count. Segments follow each other by the keys of their
     /// points, so the walk is linear in the number of segments. Where the keys do not meet, at a
     /// corner an earlier cap left out as collinear or where the mesh itself is open, the chain goes
@@ -33,37 +33,34 @@ public static class MeshUtils
                 order.Add(segment);
                 int end = segments.End(segment);
                 if (end == begin) break;
-                int next = segments.TakeFrom(end, used);
-                if (next < 0) next = NearestStart(pairs, used, pairs[2 * first], segments.Point(end));
+                int next = segments.Next(segment, used);
+                if (next < 0) next = NearestStart(segments, used, segments.Point(begin), segments.Point(end));
                 if (next < 0) break;
                 segment = next;
             }
             loops.Add((loopStart, order.Count - loopStart));
         }
 
-        var scratch = buffers.pairs;
-        CollectionsMarshal.SetCount(scratch, 2 * order.Count);
-        var from = CollectionsMarshal.AsSpan(pairs);
-        var into = CollectionsMarshal.AsSpan(scratch);
+        CollectionsMarshal.SetCount(pairs, 2 * order.Count);
+        var into = CollectionsMarshal.AsSpan(pairs);
         int at = 0;
         foreach (int segment in CollectionsMarshal.AsSpan(order))
         {
-            into[at++] = from[2 * segment];
-            into[at++] = from[2 * segment + 1];
+            into[at++] = segments.Point(segments.Start(segment));
+            into[at++] = segments.Point(segments.End(segment));
         }
-        into.CopyTo(from);
     }
 
     /// <summary>The unused segment starting nearest to <paramref name="end"/>, or -1 when the loop's own start is nearer.</summary>
-    static int NearestStart(List<Vector3> pairs, bool[] used, Vector3 loopStart, Vector3 end)
+    static int NearestStart(CutSegments segments, bool[] used, Vector3 loopStart, Vector3 end)
     {
         int best = -1;
         float bestDistance = Vector3.DistanceSquared(loopStart, end);
-        for (int j = 0; j < pairs.Count; j += 2)
+        for (int j = 0; j < segments.Count; j++)
         {
-            if (used[j / 2]) continue;
-            float distance = Vector3.DistanceSquared(pairs[j], end);
-            if (distance < bestDistance) { bestDistance = distance; best = j / 2; }
+            if (used[j]) continue;
+            float distance = Vector3.DistanceSquared(segments.Point(segments.Start(j)), end);
+            if (distance < bestDistance) { bestDistance = distance; best = j; }
         }
         return best;
     }
@@ -73,7 +70,6 @@ public static class MeshUtils
     {
         bool[] used = new bool[256];
         public readonly List<int> order = new(256);
-        public readonly List<Vector3> pairs = new(512);
 
         public bool[] Used(int count)
         {

@@ -57,7 +57,7 @@ public sealed class TempMesh
         int n = ogVertices.Length;
         var normal = plane.Normal;
         float distance = plane.D;
-        for (int i = 0; i < n; i++) sides[i] = Vector3.Dot(normal, ogVertices[i]) + distance;
+        for (int i = 0; i < n; i++) sides[i] = ScalarDot.Of(normal, ogVertices[i]) + distance;
 
         // Neighbouring vertices mostly lie on one side: each long run of them is copied in one go.
         var pos = positive.Open(n);

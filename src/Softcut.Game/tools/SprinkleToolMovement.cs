@@ -50,6 +50,8 @@ public sealed class SprinkleToolMovement : TouchTool
 
     protected override void Tap()
     {
+        // The first shake does what "Tap To Sprinkle" asked; the hint would otherwise stay to the end.
+        TutorialManager.instance?.TapToCut_Disable();
         sprinkle_Movement!.SetActive(true);
         GenerateSprinkles();
     }

@@ -113,8 +113,23 @@ public class WholeGameTests
         if (outcome == "completed") Assert.InRange(play.Match, 0f, 0.5f);
     }
 
+    [Theory]
+    [InlineData("Level_02", "Tap To Cut")]
+    [InlineData("Level_11", "Tap To Poke")]
+    [InlineData("Level_12", "Tap To Poke")]
+    [InlineData("Level_13", "Tap To Sprinkle")]
+    [InlineData("Level_15", "Tap To Cut")]
+    [InlineData("Level_16", "Tap To Poke")]
+    public void A_level_opens_with_the_hint_of_its_first_tool(string scene, string line)
+    {
+        using var play = new HeadlessPlay(Content, scene);
+        var hint = SceneData.Get<Animator>(TutorialManager.instance!, "tapToSliceAnimation").Node;
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal(line, hint.GetChild(0).GetComponent<UiText>()!.text);
+    }
+
     [Fact]
-    public void The_doughnut_of_level_36_brings_the_shaker_in_with_its_hint_which_stays_until_the_first_shake()
+    public void The_doughnut_of_level_36_brings_the_shaker_in_with_its_hint_which_stays_until_the_first_shake_and_then_goes()
     {
         // A fresh player: the hand's first-level demonstration is still under way when the level comes on.
         using var play = new HeadlessPlay(Content, "Level_36");
@@ -132,5 +147,10 @@ public class WholeGameTests
             Assert.False(hand.ActiveSelf, "the hand shows a tap to cut on a sprinkle level");
             play.Host.Step();
         }
+
+        play.Host.Input.Source = new ShiftedPointer(InputScript.Parse("tap 540 1100\n", play.Host.Time.FixedStep, "Level_36"), play.Host.Time.FrameCount);
+        Assert.True(play.Host.RunUntil(() => !hint.ActiveSelf, 30), "the hint stayed after the first shake");
+        play.Host.RunSeconds(5f);
+        Assert.False(hint.ActiveSelf);
     }
 }

@@ -29,7 +29,7 @@ public sealed class BrokenContentInGameTests
         Assert.Equal("Start", host.Scenes.ActiveScene!.Name);
         Assert.True(ui.mainScreen!.ActiveSelf);
         Assert.False(ui.loadingScreen!.ActiveSelf);
-        Assert.StartsWith("Level 2 could not be loaded", Assert.Single(host.Notices.Shown));
+        Assert.StartsWith("Level 2 could not be loaded: content/scenes/Level_02.json is broken at $", Assert.Single(host.Notices.Shown));
         Assert.Contains(host.Log.Lines, l => l.StartsWith("Scene Level_02 could not be loaded: content/scenes/Level_02.json: $", StringComparison.Ordinal));
         Assert.Empty(host.Exceptions);
 

@@ -36,6 +36,28 @@ public class ShopScrollTests
         Assert.Equal(0f, scroll.Offset);
     }
 
+    [Fact]
+    public void Scrolled_to_the_end_the_list_stops_at_its_last_row()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("FirstVisit", "True");
+        using var game = new GameFixture(prefs);
+        game.Host.Step();
+        game.Game.CancelInvoke(nameof(game.Game.PlayPressed));
+        Softcut.Game.Ui.UIManager.instance!.DisableSplashScreen();
+        ShopScreen.OpenAndBuild(game.Host);
+        var scroll = ShopScreen.Catalogue.parent!.Parent!;
+
+        for (int i = 0; i < 4; i++) Play(game, $"drag {ButtonX} 1700 {ButtonX} 300 0.4\nwait 0.1");
+        var layout = game.Host.Interface!.Layout;
+        layout.Compute(game.Host);
+        var lastStick = ShopScreen.Catalogue.ToolsList[ShopScreen.Entries - ShopScreen.Fillers - 1];
+        Assert.True(layout.TryGetRect(scroll, out var view));
+        Assert.True(layout.TryGetRect(lastStick, out var entry));
+        // Below the last row only the list's padding and the entry's pop-in scale are left.
+        Assert.InRange(view.Max.Y - entry.Max.Y, 0f, 60f);
+    }
+
     static void Play(GameFixture game, string script)
     {
         var input = InputScript.Parse(script, game.Host.Time.FixedStep);

@@ -78,6 +78,46 @@ public class CutClosureTests
         }
     }
 
+    public static TheoryData<string, bool> SeamCuts => new()
+    {
+        // shape, cut again through the first cut's cap, whose triangles share no vertex
+        { "box", false },
+        { "cylinder", false },
+        { "capsule", false },
+        { "box", true },
+        { "cylinder", true },
+    };
+
+    /// <summary>
+    /// Hard edges, texture seams and caps give one crossing several copies, one per vertex copy of
+    /// its edge: all of them must become the very same point, in the cut segments and in both halves.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SeamCuts))]
+    public void The_copies_of_a_crossing_at_a_seam_are_one_point(string shape, bool throughCap)
+    {
+        var cutter = new MeshCutter(256);
+        var piece = MeshShapes.Build(shape, new Dictionary<string, float>());
+        if (throughCap)
+        {
+            Assert.True(cutter.SliceMesh(piece, new Plane(Vector3.UnitX, 0.0137f), true));
+            piece = TestMeshes.FromHalf(cutter.NegativeMesh);
+        }
+        var plane = new Plane(Vector3.Normalize(new Vector3(0.2f, 1f, 0.1f)), -0.0123f);
+
+        Assert.True(cutter.SliceMesh(piece, plane, true));
+
+        // One loop, each segment starting exactly where the one before it ends; a cap's edges pass
+        // over the joints it left out, so where the cut leaves a cap the points only come close.
+        var pairs = cutter.addedPairs;
+        for (int k = 1; k < pairs.Count && !throughCap; k += 2)
+            Assert.True(pairs[k] == pairs[(k + 1) % pairs.Count], $"segment {k / 2} ends at {pairs[k]}, the next starts at {pairs[(k + 1) % pairs.Count]}");
+        var cutPoints = pairs.ToHashSet();
+        foreach (var half in new[] { cutter.PositiveMesh, cutter.NegativeMesh })
+            foreach (var v in half.vertices)
+                if (MathF.Abs(Plane.DotCoordinate(plane, v)) < 1e-6f) Assert.Contains(v, cutPoints);
+    }
+
     public static TheoryData<string, Plane, int> Loops => new()
     {
         // shape, plane, cap loops: outlines and holes
