@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Softcut.Engine.Maths;
 
 namespace Softcut.Game.Slicing;
 
@@ -15,12 +14,6 @@ namespace Softcut.Game.Slicing;
 /// </summary>
 sealed class CutSegments
 {
-    public const int NoDirection = -1;
-    public const int PastTheEdge = -2;
-
-    // Below this a dot product counts as zero: the edge runs parallel to the plane.
-    const float ParallelDot = 8f * float.Epsilon;
-
     readonly CrossingTable pointOf = new();
     CutPoint[] points = new CutPoint[512];
     int pointCount;
@@ -75,8 +68,8 @@ sealed class CutSegments
     /// The number of the point where the edge from the lone corner <paramref name="lone"/> to
     /// <paramref name="far"/> crosses the plane; the first triangle to ask for it works it out, from
     /// its own lone corner. A far corner exactly on the plane is the crossing itself, shared by
-    /// every edge that ends there. <see cref="NoDirection"/> or <see cref="PastTheEdge"/> when the
-    /// edge does not cross. Room for the point is reserved.
+    /// every edge that ends there. The failure of <see cref="Intersections.Ray"/> when the edge does
+    /// not cross. Room for the point is reserved.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Crossing(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<float> sides, in Plane plane, int lone, int far, bool lonePositive)
@@ -95,20 +88,9 @@ sealed class CutSegments
             return point;
         }
 
-        // The ray from the lone corner along the edge, and how far along it the plane lies.
-        var first = vertices[lone];
-        var edge = vertices[far] - first;
-        float length = ScalarDot.Length(edge);
-        var direction = length > VectorMath.NormalizeMinLength ? edge / length : Vector3.Zero;
-        float toward = ScalarDot.Of(plane.Normal, direction);
         // A failed crossing stops the cut, so what the table holds for its key no longer matters.
-        if (MathF.Abs(toward) < ParallelDot) return NoDirection;
-        float e = (-ScalarDot.Of(plane.Normal, first) - plane.D) / toward;
-        if (e <= 0f) return NoDirection;
-        if (e > length) return PastTheEdge;
-
-        float r = e / length;
-        made.Position = first + direction * e;
+        int failure = Intersections.Ray(plane, vertices[lone], vertices[far], out made.Position, out float r);
+        if (failure != 0) return failure;
         made.Along = lonePositive ? r : 1f - r;
         pointCount++;
         return point;

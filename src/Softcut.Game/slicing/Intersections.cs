@@ -11,6 +11,9 @@ public sealed class Intersections
     public const string WrongDirectionMessage = "Line-Plane intersect in wrong direction";
     public const string OutsideOfLineMessage = "Intersect outside of line";
 
+    internal const int NoDirection = -1;
+    internal const int PastTheEdge = -2;
+
     // Below this a dot product counts as zero: the edge runs parallel to the plane.
     const float ParallelDot = 8f * float.Epsilon;
 
@@ -28,31 +31,39 @@ public sealed class Intersections
     /// <summary>Where the segment from <paramref name="first"/> to <paramref name="second"/> crosses the plane.</summary>
     public (Vector3 point, Vector2 uv) Intersect(in Plane plane, Vector3 first, Vector3 second, Vector2 uv1, Vector2 uv2)
     {
-        var point = Crossing(plane, first, second, uv1, uv2, out var uv);
-        return (point, uv);
+        int failure = Ray(plane, first, second, out var point, out float r);
+        if (failure != 0) throw new MeshCutException(Message(failure));
+        float t = Math.Clamp(r, 0f, 1f);
+        return (point, new Vector2(uv1.X + (uv2.X - uv1.X) * t, uv1.Y + (uv2.Y - uv1.Y) * t));
     }
 
+    /// <summary>
+    /// Where the ray from <paramref name="first"/> along the edge to <paramref name="second"/> meets
+    /// the plane, and how far along the edge that is (0 to 1): 0 when it meets it within the edge,
+    /// otherwise <see cref="NoDirection"/> or <see cref="PastTheEdge"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector3 Crossing(in Plane plane, Vector3 first, Vector3 second, Vector2 uv1, Vector2 uv2, out Vector2 uv)
+    internal static int Ray(in Plane plane, Vector3 first, Vector3 second, out Vector3 point, out float along)
     {
+        point = default;
+        along = 0f;
         var edge = second - first;
-        float length = edge.Length();
+        float length = ScalarDot.Length(edge);
         // The normalization of VectorMath, with the length it needs anyway.
         var direction = length > VectorMath.NormalizeMinLength ? edge / length : Vector3.Zero;
 
-        float along = Vector3.Dot(plane.Normal, direction);
-        if (MathF.Abs(along) < ParallelDot) throw new MeshCutException(WrongDirectionMessage);
+        float toward = ScalarDot.Of(plane.Normal, direction);
+        if (MathF.Abs(toward) < ParallelDot) return NoDirection;
+        float e = (-ScalarDot.Of(plane.Normal, first) - plane.D) / toward;
+        if (e <= 0f) return NoDirection;
+        if (e > length) return PastTheEdge;
 
-        float e = (-Vector3.Dot(plane.Normal, first) - plane.D) / along;
-        if (e <= 0f) throw new MeshCutException(WrongDirectionMessage);
-        if (e > length) throw new MeshCutException(OutsideOfLineMessage);
-
-        float r = e / length;
-        // The clamped interpolation of VectorMath, written out so that it is inlined.
-        float t = r < 0f ? 0f : r > 1f ? 1f : r;
-        uv = new Vector2(uv1.X + (uv2.X - uv1.X) * t, uv1.Y + (uv2.Y - uv1.Y) * t);
-        return first + direction * e;
+        point = first + direction * e;
+        along = e / length;
+        return 0;
     }
+
+    static string Message(int failure) => failure == PastTheEdge ? OutsideOfLineMessage : WrongDirectionMessage;
 
     /// <summary>
     /// Hands every source triangle to the halves, by the side values of its corners (≥ 0: positive):
@@ -94,18 +105,13 @@ public sealed class Intersections
         }
         positive.Finish();
         negative.Finish();
-        return failure switch
-        {
-            0 => null,
-            CutSegments.PastTheEdge => OutsideOfLineMessage,
-            _ => WrongDirectionMessage,
-        };
+        return failure == 0 ? null : Message(failure);
     }
 
     /// <summary>
     /// Splits one source triangle: (s, P2, P1) into the lone corner's half, (a, P1, b) and (b, P1, P2)
     /// into the other, where P1 is the crossing on the edge s–a and P2 the one on s–b. 0 when it
-    /// was split; a failure of <see cref="CutSegments.Crossing"/>, with nothing added, when not.
+    /// was split; the failure of <see cref="Ray"/>, with nothing added, when not.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int TrianglePlaneIntersect(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<float> sides, in Plane plane,
