@@ -34,6 +34,13 @@ public sealed class MeshCutter
     // Minimum angle, in radians, between consecutive cut segments for their joint to be a cap corner.
     const double threshold = 1e-6;
 
+    /// <summary>
+    /// How far, as a part of the block's size, a joint must stand off the line through its
+    /// neighbours to be a cap corner: crossings on one flat face land this close to their line
+    /// through rounding alone (half a float step at that size), however short the segments between them.
+    /// </summary>
+    const double StraightTolerance = 1.0 / (1 << 24);
+
     /// <summary>First corner and corner count of each loop the last cap was built over.</summary>
     internal IReadOnlyList<(int first, int count)> CapLoops => cornerLoops;
 
@@ -77,7 +84,7 @@ public sealed class MeshCutter
         if (segments.Count == 0) return false;
 
         // Capping lists the cut segments chained; without caps they stay in the order of the triangles.
-        if (fillFace) FillBoundaryFace(addedPairs, slice.Normal);
+        if (fillFace) FillBoundaryFace(addedPairs, slice.Normal, StraightTolerance * 2 * MaxExtent(mesh.Bounds.Extents));
         else segments.WritePairs(addedPairs);
         return true;
     }
@@ -92,7 +99,7 @@ public sealed class MeshCutter
     /// Closes both halves: the segments are chained into loops, each loop keeps its real corners,
     /// and the loops are covered as outlines with holes.
     /// </summary>
-    void FillBoundaryFace(List<Vector3> added, Vector3 normal)
+    void FillBoundaryFace(List<Vector3> added, Vector3 normal, double straight)
     {
         segments.Link();
         MeshUtils.ReorderList(added, segments, segmentLoops, chainBuffers);
@@ -101,7 +108,7 @@ public sealed class MeshCutter
         foreach (var (first, count) in segmentLoops)
         {
             int start = corners.Count;
-            AddRealCorners(CollectionsMarshal.AsSpan(added), 2 * first, 2 * count, corners);
+            AddRealCorners(CollectionsMarshal.AsSpan(added), 2 * first, 2 * count, straight, corners);
             if (corners.Count - start >= 3) cornerLoops.Add((start, corners.Count - start));
             else corners.RemoveRange(start, corners.Count - start);
         }
@@ -132,19 +139,24 @@ public sealed class MeshCutter
     internal List<Vector3> FindRealPolygon(List<Vector3> pairs)
     {
         var found = new List<Vector3>(pairs.Count / 2);
-        AddRealCorners(CollectionsMarshal.AsSpan(pairs), 0, pairs.Count, found);
+        var low = new Vector3(float.PositiveInfinity);
+        var high = new Vector3(float.NegativeInfinity);
+        foreach (var p in pairs) { low = Vector3.Min(low, p); high = Vector3.Max(high, p); }
+        double size = pairs.Count > 0 ? MaxExtent(high - low) : 0;
+        AddRealCorners(CollectionsMarshal.AsSpan(pairs), 0, pairs.Count, StraightTolerance * size, found);
         return found;
     }
 
     /// <summary>
     /// The joints between consecutive segments of one loop that turn by more than
-    /// <see cref="threshold"/>; the loop is the <paramref name="length"/> points from <paramref name="from"/>.
+    /// <see cref="threshold"/> and stand more than <paramref name="straight"/> off the line from the
+    /// last corner to the next segment's end; the loop is the <paramref name="length"/> points from <paramref name="from"/>.
     /// The turn is taken from the direction of the straight run the joint ends, since the last
     /// corner, so crossings along one flat face fall into line however much rounding moved them,
     /// while a real bend is kept however short its segments. In double precision; segments of no
     /// length at all are passed over.
     /// </summary>
-    static void AddRealCorners(ReadOnlySpan<Vector3> pairs, int from, int length, List<Vector3> into)
+    static void AddRealCorners(ReadOnlySpan<Vector3> pairs, int from, int length, double straight, List<Vector3> into)
     {
         int first = from;
         while (first < from + length && pairs[first + 1] == pairs[first]) first += 2;
@@ -158,7 +170,7 @@ public sealed class MeshCutter
             int i = from + (k >= length ? k - length : k);
             if (pairs[i + 1] == pairs[i]) continue;
             var joint = pairs[previous + 1];
-            if (Turns(joint - runStart, pairs[i + 1] - pairs[i]))
+            if (Turns(joint - runStart, pairs[i + 1] - pairs[i]) && OffLine(joint - runStart, pairs[i + 1] - runStart, straight))
             {
                 into.Add(joint);
                 runStart = joint;
@@ -166,6 +178,21 @@ public sealed class MeshCutter
             previous = i;
         }
     }
+
+    /// <summary>Whether the point at <paramref name="a"/> lies farther than <paramref name="distance"/> from the line along <paramref name="b"/>, or beyond its ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool OffLine(Vector3 a, Vector3 b, double distance)
+    {
+        double cx = (double)a.Y * b.Z - (double)a.Z * b.Y;
+        double cy = (double)a.Z * b.X - (double)a.X * b.Z;
+        double cz = (double)a.X * b.Y - (double)a.Y * b.X;
+        double dot = (double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z;
+        double along = (double)b.X * b.X + (double)b.Y * b.Y + (double)b.Z * b.Z;
+        // |a × b| / |b| is the distance from the line.
+        return dot <= 0 || dot >= along || cx * cx + cy * cy + cz * cz > distance * distance * along;
+    }
+
+    static double MaxExtent(Vector3 size) => Math.Max(size.X, Math.Max(size.Y, size.Z));
 
     /// <summary>Whether b turns away from a by more than <see cref="threshold"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

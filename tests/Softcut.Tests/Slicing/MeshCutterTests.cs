@@ -112,6 +112,23 @@ public class MeshCutterTests
         Assert.Equal(1f, MeshGeometry.SignedVolume(cutter.PositiveMesh.vertices, cutter.PositiveMesh.triangles), Tol);
     }
 
+    [Theory]
+    [InlineData(64)]
+    [InlineData(8000)]
+    public void A_cut_across_a_fine_outline_keeps_its_corners_and_drops_the_joints_on_the_side_diagonals(int segments)
+    {
+        // Each side quad's two triangles meet on its diagonal: their segments join there in line,
+        // up to rounding that outweighs the outline's own bend once the segments are short.
+        var cylinder = MeshShapes.Cylinder(0.5f, 1f, segments, 1);
+        var cutter = new MeshCutter(256);
+
+        Assert.True(cutter.SliceMesh(cylinder, new Plane(Vector3.UnitY, -0.0123f), true));
+
+        Assert.Equal(2 * segments, cutter.addedPairs.Count / 2);
+        Assert.Equal([(0, segments)], cutter.CapLoops);
+        Assert.Equal(segments - 2, TestMeshes.CapTriangles(cutter.PositiveMesh));
+    }
+
     public static TheoryData<string, Vector3, float> ShapeCuts()
     {
         var data = new TheoryData<string, Vector3, float>();
