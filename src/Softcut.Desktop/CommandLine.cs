@@ -85,7 +85,7 @@ sealed partial class CommandLine
 
     /// <summary>No arguments, as from a double-click, plays in the window without building the parser, which costs the launch a noticeable wait.</summary>
     public static CommandLine Parse(string[] args) =>
-        args.Length == 0 ? new CommandLine { Command = CommandKind.Play } : ParsePlainHeadless(args) ?? ParseGiven(args);
+        args.Length == 0 ? new CommandLine { Command = CommandKind.Play } : ParsePlain(args) ?? ParseGiven(args);
 
     internal static CommandLine ParseGiven(string[] args)
     {

@@ -140,9 +140,8 @@ public sealed class GameManager : Component
             return;
         }
         uiManager.DisableLevelCompleted();
-        // Each selects the tool its unlock screen gives; the stick's was set back to the plain one.
         if (levelIndex == 17) Preferences.KnifeCount = -2;
-        else if (levelIndex == 12) Preferences.PokeCount = -2;
+        else if (levelIndex == 12) Preferences.PokeCount = -1;
     }
 
     public void LoadNextLevel()

@@ -95,7 +95,7 @@ public sealed class CommandLineTests : IDisposable
             (none.Command, none.Frames, none.Seed, none.MaxSeconds, none.Size));
     }
 
-    public static TheoryData<string, bool> PlainHeadlessLines => new()
+    public static TheoryData<string, bool> PlainLines => new()
     {
         { "--headless --scene Level_01", true },
         { "--scene Level_01 --max-seconds 0.02 --headless", true },
@@ -116,14 +116,22 @@ public sealed class CommandLineTests : IDisposable
         { "--scene Level_01", false },
         { "--headless --scene Level_01 --frames 3", false },
         { "--headless --scene Level_01 --validate", false },
+        // A window play that only counts its frames.
+        { "--frames 1", true },
+        { "--verbose --frames 216000", true },
+        { "--frames 0", false },
+        { "--frames 216001", false },
+        { "--frames +2", false },
+        { "--frames 2 --seed 3", false },
+        { "--frames 2 --frames 3", false },
     };
 
     [Theory]
-    [MemberData(nameof(PlainHeadlessLines))]
-    public void A_plain_headless_line_is_read_without_the_parser_as_the_parser_reads_it(string line, bool plain)
+    [MemberData(nameof(PlainLines))]
+    public void A_plain_line_is_read_without_the_parser_as_the_parser_reads_it(string line, bool plain)
     {
         var args = line.Split(' ');
-        var quick = CommandLine.ParsePlainHeadless(args);
+        var quick = CommandLine.ParsePlain(args);
         Assert.Equal(plain, quick != null);
         if (quick == null) return;
         static object?[] Fields(CommandLine c) =>

@@ -7,8 +7,7 @@ namespace Softcut.Tests.Shop;
 public class UnlockTests
 {
     [Theory]
-    // Each unlock selects what its screen gives: the golden stick at 12, the golden knife at 17.
-    [InlineData(12, true, -2, 3)]
+    [InlineData(12, true, -1, 3)]
     [InlineData(17, true, 2, -2)]
     [InlineData(13, false, 2, 3)]
     public void Set_levels_show_their_unlock_and_load_on_only_once_it_is_claimed(int level, bool unlocks, int pokeAfter, int knifeAfter)
