@@ -30,7 +30,7 @@ sealed class GameMoments
 
     public void Update(GameHost host)
     {
-        SceneSearch.FindAllWithTag(host, Sliceable, pieces);
+        host.FindAllWithTag(Sliceable, pieces);
         var active = host.Scenes.ActiveScene;
         if (active != scene)
         {
@@ -42,7 +42,7 @@ sealed class GameMoments
         if (CutNow && FirstCutTime < 0f) FirstCutTime = host.Time.Time;
         pieceCount = pieces.Count;
 
-        bool shown = SceneSearch.FindActive(host, CompletionScreen) is { ActiveInHierarchy: true };
+        bool shown = host.Find(CompletionScreen) is { ActiveInHierarchy: true };
         CompletedNow = shown && !completionShown;
         completionShown = shown;
     }

@@ -70,7 +70,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         squash = Squash(now - moments.FirstCutTime, moments.FirstCutTime >= 0f);
         shadows.Begin();
-        var turntable = SceneSearch.FindActive(host, BaseNode);
+        var turntable = host.Find(BaseNode);
         floor = float.NegativeInfinity;
         if (turntable?.GetComponent<MeshFilter>()?.SharedMesh is { } baseMesh)
         {
@@ -160,7 +160,7 @@ sealed unsafe class SceneRenderer : IDisposable
             box = first ? b : Bounds.FromMinMax(Vector3.Min(box.Min, b.Min), Vector3.Max(box.Max, b.Max));
             first = false;
         }
-        float x = SceneSearch.FindActive(host, "Knife") is { } knife ? knife.Position.X : box.Center.X;
+        float x = host.Find("Knife") is { } knife ? knife.Position.X : box.Center.X;
         crumbs.Burst(x, box, shader.InnerColorOf(look), host.Time.Time);
     }
 
