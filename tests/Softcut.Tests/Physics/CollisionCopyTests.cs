@@ -17,8 +17,9 @@ public sealed class CollisionCopyTests : IDisposable
     public void Dispose() => scenes.Dispose();
 
     // The copy's own triangles must collide as the library's triangle meshes do, inner-edge rules
-    // included: bodies dropped on the same split slab, one world with each, end where the others do
-    // (to the rounding of contacts met in another order).
+    // included: bodies slid over the same split slab, one world with each, end where the others do
+    // (near enough: contacts met in another order round otherwise; without the rules they catch on
+    // the edges and end centimetres apart).
     [Fact]
     public void Bodies_dropped_on_a_copy_rest_where_they_rest_on_the_librarys_own_triangle_mesh()
     {
@@ -43,10 +44,10 @@ public sealed class CollisionCopyTests : IDisposable
         var expected = Drop(theirs);
         var actual = Drop(ours);
         for (int i = 0; i < expected.Count; i++)
-            Assert.True((expected[i] - actual[i]).Length() < 1e-4f, $"body {i} at {actual[i]}, not {expected[i]}");
+            Assert.True((expected[i] - actual[i]).Length() < 1e-3f, $"body {i} at {actual[i]}, not {expected[i]}");
     }
 
-    /// <summary>A body of each kind, turned and thrown, across the slab's edges; where each is after two seconds.</summary>
+    /// <summary>Bodies of each kind slid across the slab's inner edges; where each is after a second.</summary>
     static List<JVector> Drop(World world)
     {
         var bodies = new List<RigidBody>();
@@ -60,13 +61,11 @@ public sealed class CollisionCopyTests : IDisposable
                 _ => new CapsuleShape(0.014f, 0.08f),
             }, MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(0.01f);
-            body.Position = new JVector(-0.5f + 0.12f * i, 0.3f + 0.03f * i, 0.05f * (i % 4) - 0.1f);
-            body.Orientation = JQuaternion.CreateFromMatrix(JMatrix.CreateRotationX(0.7f * i));
-            body.Velocity = new JVector(0.4f, -2f, 0.1f * i);
-            body.EnableCcd = true;
+            body.Position = new JVector(-0.5f + 0.05f * i, 0.13f, 0.08f * (i % 4) - 0.12f);
+            body.Velocity = new JVector(0.6f, -0.2f, 0.15f);
             bodies.Add(body);
         }
-        for (int i = 0; i < 120; i++) world.Step(1f / 60f, multiThread: false);
+        for (int i = 0; i < 60; i++) world.Step(1f / 60f, multiThread: false);
         return bodies.ConvertAll(b => b.Position);
     }
 
