@@ -42,7 +42,12 @@ public sealed class MouseSlice : Component
         {
             Host.FindAllWithTag(tag, found);
             foreach (var obj in found)
-                if (obj.GetComponent<MeshFilter>()?.SharedMesh is { } mesh) pieceMeshes.Add(mesh, copies);
+            {
+                if (obj.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) continue;
+                pieceMeshes.Add(mesh, copies);
+                // The block's own mesh, which its first cut would make, is made now, with the room its halves take.
+                filter.Mesh!.Reserve(PieceMeshes.Room(mesh.VertexCount), PieceMeshes.Room(mesh.IndexCount));
+            }
         }
         Rehearse();
     }
@@ -116,8 +121,8 @@ public sealed class MouseSlice : Component
 
             ReplaceMesh(m, biggerMesh);
             ReplaceMesh(copyMesh, smallerMesh);
-            StartRoutine(ResetCol(copy));
-            StartRoutine(ResetCol(obj));
+            StartRoutine(ColliderReset.Take(colliderResets, copy));
+            StartRoutine(ColliderReset.Take(colliderResets, obj));
 
             (positiveBigger ? positiveObjects : negativeObjects).Add(obj);
             (positiveBigger ? negativeObjects : positiveObjects).Add(copy);
@@ -138,19 +143,56 @@ public sealed class MouseSlice : Component
         mesh.RecalculateTangents();
     }
 
-    IEnumerator ResetCol(Node obj)
+    readonly Stack<ColliderReset> colliderResets = new();
+
+    /// <summary>
+    /// Replaces a node's collider after its mesh changed: the old one goes now, a new one comes
+    /// the next frame. Used again once it has run, as every cut starts two.
+    /// </summary>
+    sealed class ColliderReset : IEnumerator
     {
-        if (obj.GetComponent<MeshCollider>() is { } meshCollider)
+        Stack<ColliderReset>? spares;
+        Node? obj;
+        bool box;
+        bool removed;
+
+        public static ColliderReset Take(Stack<ColliderReset> spares, Node obj)
         {
-            obj.RemoveComponent(meshCollider);
-            yield return null;
-            obj.AddComponent<MeshCollider>();
+            var reset = spares.Count > 0 ? spares.Pop() : new ColliderReset();
+            reset.spares = spares;
+            reset.obj = obj;
+            reset.removed = false;
+            return reset;
         }
-        else if (obj.GetComponent<BoxCollider>() is { } box)
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            obj.RemoveComponent(box);
-            yield return null;
-            obj.AddComponent<BoxCollider>();
+            var node = obj!;
+            if (!removed)
+            {
+                removed = true;
+                if (node.GetComponent<MeshCollider>() is { } meshCollider)
+                {
+                    node.RemoveComponent(meshCollider);
+                    box = false;
+                    return true;
+                }
+                if (node.GetComponent<BoxCollider>() is { } boxCollider)
+                {
+                    node.RemoveComponent(boxCollider);
+                    box = true;
+                    return true;
+                }
+            }
+            else if (box) node.AddComponent<BoxCollider>();
+            else node.AddComponent<MeshCollider>();
+            obj = null;
+            spares!.Push(this);
+            return false;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }
