@@ -8,12 +8,19 @@ namespace Softcut.Engine.Routines;
 public sealed class RoutineRunner
 {
     readonly GameHost host;
-    readonly List<Routine> running = new();
-    readonly List<Routine> batch = new();
-    // Routines that have ended, for the next ones: a routine started in play allocates no runner state.
-    readonly Stack<Routine> spares = new();
+    // Made with room for more routines at once than any level runs (18 in the levels' saved plays).
+    const int Room = 32;
 
-    internal RoutineRunner(GameHost host) => this.host = host;
+    readonly List<Routine> running = new(Room);
+    readonly List<Routine> batch = new(Room);
+    // Routines that have ended, for the next ones: a routine started in play allocates no runner state.
+    readonly Stack<Routine> spares = new(Room);
+
+    internal RoutineRunner(GameHost host)
+    {
+        this.host = host;
+        for (int i = 0; i < Room; i++) spares.Push(new Routine());
+    }
 
     public int Count => running.Count;
 

@@ -32,12 +32,14 @@ public sealed class MouseSlice : Component
 
     readonly List<Node> found = new();
     readonly PieceMeshes pieceMeshes = new();
+    [ThreadStatic] static MeshCutter? keptCutter;
+    [ThreadStatic] static int keptCutterRoom;
 
     protected override void Start()
     {
-        meshCutter = new MeshCutter(256);
         // A play that makes the pieces the level asks for makes one fewer copy of each block.
         int copies = Math.Max(0, (Node.GetComponent<LevelManager>()?.totalSliceCount ?? 0) - 1);
+        int mostVertices = 0;
         foreach (var tag in new[] { "Sliceable", "ProgressSliceable" })
         {
             Host.FindAllWithTag(tag, found);
@@ -47,8 +49,14 @@ public sealed class MouseSlice : Component
                 pieceMeshes.Add(mesh, copies);
                 // The block's own mesh, which its first cut would make, is made now, with the room its halves take.
                 filter.Mesh!.Reserve(PieceMeshes.Room(mesh.VertexCount), PieceMeshes.Room(mesh.IndexCount));
+                mostVertices = Math.Max(mostVertices, mesh.VertexCount);
             }
         }
+        // One cutter for all the levels the thread plays, with room for halves as big as the pieces
+        // get: the buffers that the biggest cuts so far have grown serve every later cut.
+        int room = PieceMeshes.Room(mostVertices);
+        if (keptCutter == null || keptCutterRoom < room) (keptCutter, keptCutterRoom) = (new MeshCutter(room), room);
+        meshCutter = keptCutter;
         Rehearse();
     }
 
