@@ -21,7 +21,11 @@ sealed class CutSegments
     int segmentCount;
 
     readonly SeamTable samePlace = new();
+    /// <summary>Per point: segments starting there less segments ending there, kept as they are added.</summary>
     int[] balance = new int[512];
+    /// <summary>The points on mesh corners, in the order they were made.</summary>
+    readonly List<int> onCorners = new(16);
+    readonly List<(int copy, int first)> joins = new(16);
     int[] alias = new int[512];
     /// <summary>Per point: the latest segment that starts there; earlier ones follow through <see cref="nextFromSamePoint"/>.</summary>
     int[] firstFrom = new int[512];
@@ -52,6 +56,7 @@ sealed class CutSegments
     public void Clear()
     {
         pointOf.Clear();
+        onCorners.Clear();
         pointCount = 0;
         segmentCount = 0;
     }
@@ -60,7 +65,11 @@ sealed class CutSegments
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Reserve()
     {
-        if (pointCount + 2 > points.Length) Array.Resize(ref points, 2 * points.Length);
+        if (pointCount + 2 > points.Length)
+        {
+            Array.Resize(ref points, 2 * points.Length);
+            Array.Resize(ref balance, points.Length);
+        }
         if (segmentCount + 1 > segments.Length) Array.Resize(ref segments, 2 * segments.Length);
     }
 
@@ -80,8 +89,10 @@ sealed class CutSegments
         if (existed) return point;
         ref var made = ref points[point];
         made.Key = key;
+        balance[point] = 0;
         if (onPlane)
         {
+            onCorners.Add(point);
             made.Position = vertices[far];
             made.Along = 0f;
             pointCount++;
@@ -114,6 +125,8 @@ sealed class CutSegments
     public void AddSegment(int start, int end, int loneFirst, int otherFirst, bool lonePositive)
     {
         ref var s = ref segments[segmentCount++];
+        balance[start]++;
+        balance[end]--;
         s.Start = start;
         s.End = end;
         s.LoneFirst = loneFirst;
@@ -129,40 +142,34 @@ sealed class CutSegments
     /// </summary>
     public void JoinSeams(ReadOnlySpan<Vector3> vertices, TempMesh positive, TempMesh negative)
     {
-        if (balance.Length < pointCount)
-        {
-            int size = Math.Max(pointCount, 2 * balance.Length);
-            balance = new int[size];
-            alias = new int[size];
-            firstFrom = new int[size];
-        }
         var made = points.AsSpan(0, pointCount);
-        var segmentsMade = segments.AsSpan(0, segmentCount);
-        Array.Clear(balance, 0, pointCount);
-        foreach (ref readonly var s in segmentsMade)
-        {
-            balance[s.Start]++;
-            balance[s.End]--;
-        }
-
-        bool joined = false;
+        var open = balance.AsSpan(0, pointCount);
+        var corners = CollectionsMarshal.AsSpan(onCorners);
         samePlace.Clear();
+        joins.Clear();
+        int corner = 0;
         for (int p = 0; p < made.Length; p++)
         {
-            alias[p] = p;
+            // Straight to the next point that may have copies: most points are met by key.
+            int skip = open[p..].IndexOfAnyExcept(0);
+            int nextOpen = skip < 0 ? made.Length : p + skip;
+            int nextCorner = corner < corners.Length ? corners[corner] : made.Length;
+            p = Math.Min(nextOpen, nextCorner);
+            if (p >= made.Length) break;
+            if (p == nextCorner) corner++;
             long key = made[p].Key;
-            int low = (int)(key >> 32), high = (int)key;
-            if (balance[p] == 0 && low != high) continue;
-            alias[p] = samePlace.FirstAt(vertices, low, high, p);
-            joined |= alias[p] != p;
+            int first = samePlace.FirstAt(vertices, (int)(key >> 32), (int)key, p);
+            if (first != p) joins.Add((p, first));
         }
-        if (!joined) return;
+        if (joins.Count == 0) return;
 
+        if (alias.Length < pointCount) alias = new int[Math.Max(pointCount, 2 * alias.Length)];
+        for (int p = 0; p < made.Length; p++) alias[p] = p;
+        foreach (var (copy, first) in joins) alias[copy] = first;
         var positiveVertices = CollectionsMarshal.AsSpan(positive.vertices);
         var negativeVertices = CollectionsMarshal.AsSpan(negative.vertices);
-        for (int k = 0; k < segmentsMade.Length; k++)
+        foreach (ref var s in segments.AsSpan(0, segmentCount))
         {
-            ref var s = ref segmentsMade[k];
             int start = alias[s.Start], end = alias[s.End];
             if (start == s.Start && end == s.End) continue;
             s.Start = start;
