@@ -100,7 +100,7 @@ sealed class CutSegments
         }
 
         // A failed crossing stops the cut, so what the table holds for its key no longer matters.
-        int failure = Intersections.Ray(plane, vertices[lone], vertices[far], out made.Position, out float r);
+        int failure = Intersections.Ray(plane, vertices[lone], vertices[far], sides[lone], out made.Position, out float r);
         if (failure != 0) return failure;
         made.Along = lonePositive ? r : 1f - r;
         pointCount++;
