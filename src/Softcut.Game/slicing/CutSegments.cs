@@ -147,16 +147,11 @@ sealed class CutSegments
         var corners = CollectionsMarshal.AsSpan(onCorners);
         samePlace.Clear();
         joins.Clear();
-        int corner = 0;
-        for (int p = 0; p < made.Length; p++)
+        int nextCorner = corners.Length > 0 ? corners[0] : -1;
+        for (int p = 0, corner = 0; p < made.Length; p++)
         {
-            // Straight to the next point that may have copies: most points are met by key.
-            int skip = open[p..].IndexOfAnyExcept(0);
-            int nextOpen = skip < 0 ? made.Length : p + skip;
-            int nextCorner = corner < corners.Length ? corners[corner] : made.Length;
-            p = Math.Min(nextOpen, nextCorner);
-            if (p >= made.Length) break;
-            if (p == nextCorner) corner++;
+            if (p == nextCorner) nextCorner = ++corner < corners.Length ? corners[corner] : -1;
+            else if (open[p] == 0) continue;
             long key = made[p].Key;
             int first = samePlace.FirstAt(vertices, (int)(key >> 32), (int)key, p);
             if (first != p) joins.Add((p, first));
