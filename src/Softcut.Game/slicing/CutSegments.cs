@@ -30,8 +30,6 @@ sealed class CutSegments
     /// <summary>Per point: the latest segment that starts there; earlier ones follow through <see cref="nextFromSamePoint"/>.</summary>
     int[] firstFrom = new int[512];
     int[] nextFromSamePoint = new int[256];
-    /// <summary>Per segment: the latest segment that starts where it ends, or -1, as linked before the chaining takes any.</summary>
-    int[] following = new int[256];
 
     /// <summary>A crossing, how far along its edge it lies from the edge's positive corner (0 to 1), and the key it was made under, which names its corners.</summary>
     struct CutPoint
@@ -198,11 +196,7 @@ sealed class CutSegments
     public void Link()
     {
         if (firstFrom.Length < pointCount) firstFrom = new int[Math.Max(pointCount, 2 * firstFrom.Length)];
-        if (nextFromSamePoint.Length < segmentCount)
-        {
-            nextFromSamePoint = new int[Math.Max(segmentCount, 2 * nextFromSamePoint.Length)];
-            following = new int[nextFromSamePoint.Length];
-        }
+        if (nextFromSamePoint.Length < segmentCount) nextFromSamePoint = new int[Math.Max(segmentCount, 2 * nextFromSamePoint.Length)];
         Array.Fill(firstFrom, -1, 0, pointCount);
         for (int s = 0; s < segmentCount; s++)
         {
@@ -210,18 +204,19 @@ sealed class CutSegments
             nextFromSamePoint[s] = firstFrom[start];
             firstFrom[start] = s;
         }
-        for (int s = 0; s < segmentCount; s++) following[s] = firstFrom[segments[s].End];
     }
 
     /// <summary>
     /// The segment to follow <paramref name="segment"/> with, as <see cref="TakeFrom"/> would take it
-    /// at its end point; found without walking the lists while that segment is still unused.
+    /// at its end point; found without walking the list while the first segment listed there is
+    /// still unused. Every segment listed before that first one is used.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Next(int segment, bool[] used)
     {
-        int next = following[segment];
-        return next >= 0 && !used[next] ? next : TakeFrom(segments[segment].End, used);
+        int end = segments[segment].End;
+        int next = firstFrom[end];
+        return next >= 0 && !used[next] ? next : TakeFrom(end, used);
     }
 
     /// <summary>

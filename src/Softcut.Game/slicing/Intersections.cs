@@ -87,8 +87,8 @@ public sealed class Intersections
             bool p0 = sides[i0] >= 0f, p1 = sides[i1] >= 0f, p2 = sides[i2] >= 0f;
             if (p0 == p1 && p1 == p2)
             {
-                if (p0) positive.AddOgTriangle(i0, i1, i2);
-                else negative.AddOgTriangle(i0, i1, i2);
+                if (p0) positive.AddOgTriangle(vertices, i0, i1, i2);
+                else negative.AddOgTriangle(vertices, i0, i1, i2);
                 continue;
             }
 
