@@ -51,8 +51,8 @@ public sealed class LevelManager : Component
     {
         ApplyBaseMaterial();
         CheckScreenRes();
-        // Sprinkles will fall: the physics code is run through now, not on the frame the first one lands.
-        if (sprinkleCount.Count > 0) Host.Physics.Rehearse();
+        // Sprinkles will fall: the physics is made ready now, not on the frames where they first come.
+        if (sprinkleCount.Count > 0) Host.Physics.Prepare(sliceCount.Count > 0 ? totalSliceCount : 1);
         var gameManager = GameManager.instance!;
         gameManager.scene = Host.Scenes.ActiveScene;
         var sceneName = Host.Scenes.ActiveScene?.Name;
