@@ -231,15 +231,18 @@ public sealed class LevelManager : Component
         if (activeSliceIndex < sliceCount.Count)
         {
             knife!.Enabled = false;
-            baseTransform!.DoRotate(activeSliceRotation!.baseAngle, 0.75f).OnComplete(() => knife.Enabled = true);
+            baseTransform!.DoRotate(activeSliceRotation!.baseAngle, 0.75f).OnComplete(knifeBack ??= () => knife!.Enabled = true);
         }
         else if (sprinkleEnabled && !InPokeSteps) { }
         else
         {
             stick!.Enabled = false;
-            baseTransform!.DoRotate(activePoke!.baseAngle, 0.75f).OnComplete(() => stick.Enabled = true);
+            baseTransform!.DoRotate(activePoke!.baseAngle, 0.75f).OnComplete(stickBack ??= () => stick!.Enabled = true);
         }
     }
+
+    // Made once: the base turns between every two steps.
+    Action? knifeBack, stickBack;
 
     public void BaseReached()
     {
