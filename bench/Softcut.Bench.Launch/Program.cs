@@ -7,10 +7,12 @@ using Softcut.Bench.Launch;
 // the machine costs each the same: the window drawing its first frame against a minimal Raylib
 // window, and headless play of the first level's opening frame against an empty console program.
 // Each run ends when the program has drawn its first frame and closed. Needs a display (Xvfb will do).
-//   Softcut.Bench.Launch [--runs N] [--published DIR] [--dotnet-run]
+//   Softcut.Bench.Launch [--runs N] [--published DIR] [--dotnet-run] [--only NAME,...]
+// --only keeps the starts named (window, headless, window_published, headless_published, window_dotnet_run).
 int runs = 9;
 string? published = null;
 bool dotnetRun = false;
+string[]? only = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -18,6 +20,7 @@ for (int i = 0; i < args.Length; i++)
         case "--runs": runs = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         case "--published": published = Path.GetFullPath(args[++i]); break;
         case "--dotnet-run": dotnetRun = true; break;
+        case "--only": only = args[++i].Split(','); break;
         default: Console.Error.WriteLine($"unknown option '{args[i]}'"); return 2;
     }
 }
@@ -51,6 +54,7 @@ if (dotnetRun)
         new TimedStart("floor", "dotnet", ["run", "-c", configuration, "--no-build", "--project", Run("bench/Softcut.Bench.Launch.Floor"), "--", "window"]),
         new TimedStart("game", "dotnet", ["run", "-c", configuration, "--no-build", "--project", Run("src/Softcut.Desktop"), "--", "--frames", "1"])));
 }
+if (only != null) pairs.RemoveAll(p => !only.Contains(p.Name));
 
 try
 {

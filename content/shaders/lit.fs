@@ -23,7 +23,6 @@ uniform vec3 rimColor;
 uniform float rimPower;
 uniform float rimStrength;
 uniform float highlightKnee;
-uniform int finish;
 uniform vec3 innerColor;
 uniform float detailScale;
 uniform vec2 resolution;
@@ -35,6 +34,9 @@ const int FROSTING = 1;
 const int GLOSSY = 2;
 const int GLOW = 3;
 const int BACKDROP = 4;
+// The renderer builds the shader once for each finish, defining FINISH: a software renderer
+// runs every branch for every pixel, even one a uniform rules out.
+const int finish = FINISH;
 
 // The sponge's pores, projected along the piece's axis that the face looks down most: one look-up.
 float pores(float scale)

@@ -11,14 +11,17 @@ static class CommandRunner
 {
     public const int InternalErrorExitCode = 70;
 
-    public static int Run(string[] args, TextWriter error)
+    /// <param name="error">Where the one line goes; the console's error output when not given, which is
+    /// made only when there is a line to write: making it costs a start milliseconds.</param>
+    public static int Run(string[] args, TextWriter? error = null)
     {
+        TextWriter Error() => error ?? Console.Error;
         StartTrace.Mark("main");
         var options = CommandLine.Parse(args);
         StartTrace.Mark("parsed");
         if (options.Error != null)
         {
-            error.WriteLine(options.Error);
+            Error().WriteLine(options.Error);
             return UserError.ExitCode;
         }
         try
@@ -36,18 +39,18 @@ static class CommandRunner
         }
         catch (UserError e)
         {
-            error.WriteLine("softcut: " + e.Message);
+            Error().WriteLine("softcut: " + e.Message);
             return UserError.ExitCode;
         }
         catch (SceneFileException e)
         {
-            error.WriteLine("softcut: " + UserError.LineFor(e));
+            Error().WriteLine("softcut: " + UserError.LineFor(e));
             return UserError.ExitCode;
         }
         catch (Exception e)
         {
             var where = DebugLogFile.WriteCrash(e);
-            error.WriteLine($"softcut: internal error: {e.GetType().Name}: {e.Message}{(where == null ? "" : $" (details in {where})")}");
+            Error().WriteLine($"softcut: internal error: {e.GetType().Name}: {e.Message}{(where == null ? "" : $" (details in {where})")}");
             return InternalErrorExitCode;
         }
     }

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using Softcut.Engine.Input;
 using Softcut.Engine.SceneFiles;
@@ -15,10 +14,13 @@ static class HeadlessCommand
 {
     public static int Run(string sceneName, string? inputFile, int seed, float maxSeconds, string? contentRoot = null, bool verbose = false)
     {
-        // The game's kinds are made known while the content folder and its build list are read.
+        // The JSON reader is made ready, and the game's kinds made known, on workers while the
+        // content folder is looked for and its build list read.
+        _ = Task.Run(JsonSceneSource.PrepareReader);
         _ = Task.Run(SoftcutGame.RegisterComponents);
         var content = ContentRoot.Resolve(contentRoot);
         var scenes = new JsonSceneSource(content);
+        Engine.Runtime.StartTrace.Mark("build list read");
         ContentRoot.LevelIndex(scenes.BuildOrder, sceneName, "--scene");
         var inputText = inputFile == null ? null : UserError.ReadFile(inputFile, "an input file");
         using var play = new HeadlessPlay(scenes, sceneName, seed);
@@ -41,7 +43,9 @@ static class HeadlessCommand
             json.WriteNumber("errors", play.Host.Exceptions.Count);
             json.WriteEndObject();
         }
-        Console.WriteLine(Encoding.UTF8.GetString(line.WrittenSpan));
+        line.Write("\n"u8);
+        // Straight to the output: the console's text writer, made for this one line, would cost more than the line.
+        using (var output = Console.OpenStandardOutput()) output.Write(line.WrittenSpan);
         Engine.Runtime.StartTrace.Mark("done");
         return 0;
     }

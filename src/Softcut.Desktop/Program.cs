@@ -1,3 +1,3 @@
 using Softcut.Desktop;
 
-return CommandRunner.Run(args, Console.Error);
+return CommandRunner.Run(args);

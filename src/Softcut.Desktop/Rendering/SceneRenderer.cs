@@ -40,9 +40,8 @@ sealed unsafe class SceneRenderer : IDisposable
         shadows = new BlobShadows(settings.Shadows, settings.Lighting.DirectionVector);
         crumbs = new Crumbs(settings.Effects);
         effects = settings.Effects;
-        // One raylib material, given each renderer's colour and texture just before its draw.
+        // One raylib material, given each renderer's colour, texture and finish's program just before its draw.
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = shader.Detail;
     }
@@ -170,6 +169,7 @@ sealed unsafe class SceneRenderer : IDisposable
         albedo.Color = RaylibColor.From(look.Color, shade);
         var texture = textures.Get(look.Texture);
         albedo.Texture = texture.Id != 0 ? texture : white;
+        material.Shader = shader.For(look.Finish);
         shader.SetSurface(look);
     }
 

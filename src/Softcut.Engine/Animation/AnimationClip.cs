@@ -21,7 +21,7 @@ public sealed class AnimationClip : IAsset
         Length = length;
         Loop = loop;
         Tracks = tracks;
-        Events = events.OrderBy(e => e.Time).ToArray();
+        Events = TimeOrder.Sorted(events, e => e.Time);
     }
 
     /// <summary>The clip's own time for a time since it started: wrapped when it loops, held at the end when not.</summary>

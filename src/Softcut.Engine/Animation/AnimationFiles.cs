@@ -69,12 +69,22 @@ public static class AnimationFiles
             var events = new List<AnimationEvent>();
             i = 0;
             foreach (var e in Array(json, "events", "$")) events.Add(Event(e, $"$.events[{i++}]"));
-            float end = tracks.SelectMany(t => t.Keys).Select(k => k.Time).Concat(events.Select(e => e.Time)).DefaultIfEmpty(0f).Max();
+            float end = LastTime(tracks, events);
             float length = json.TryGetProperty("length", out var l) ? Number(l, "$.length") : end;
             bool loop = json.TryGetProperty("loop", out var lp) && Bool(lp, "$.loop");
             if (length < end) throw Fail("$.length", $"{length} is shorter than the last key or event at {end}");
             if (loop && length <= 0f) throw Fail("$.length", "a looping clip needs a length above 0");
             return new AnimationClip(AssetName(relative), length, loop, tracks, events);
+        }
+
+        /// <summary>The time of the last key or event; 0 for a clip with neither.</summary>
+        static float LastTime(List<AnimationTrack> tracks, List<AnimationEvent> events)
+        {
+            float end = float.NegativeInfinity;
+            foreach (var t in tracks)
+                foreach (var k in t.Keys) end = Math.Max(end, k.Time);
+            foreach (var e in events) end = Math.Max(end, e.Time);
+            return float.IsNegativeInfinity(end) ? 0f : end;
         }
 
         AnimationTrack Track(JsonElement json, string path)

@@ -18,7 +18,7 @@ public sealed class AnimationTrack
     {
         Path = path;
         Property = property;
-        this.keys = keys.OrderBy(k => k.Time).ToArray();
+        this.keys = TimeOrder.Sorted(keys, k => k.Time);
         if (this.keys.Length == 0) throw new ArgumentException("a track needs at least one key");
     }
 

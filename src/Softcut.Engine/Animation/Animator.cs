@@ -90,10 +90,15 @@ public sealed class Animator : Component, IAnimationPlayer
         binding = null;
         current = -1;
         if (controller == null) return;
-        values = controller.Parameters.Select(p => p.Default).ToArray();
-        behaviours = controller.States
-            .Select(s => s.Behaviours.Select(t => (StateMachineBehaviour)Activator.CreateInstance(t)!).ToArray())
-            .ToArray();
+        values = new bool[controller.Parameters.Count];
+        for (int i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Default;
+        behaviours = new StateMachineBehaviour[controller.States.Count][];
+        for (int s = 0; s < behaviours.Length; s++)
+        {
+            var kinds = controller.States[s].Behaviours;
+            behaviours[s] = new StateMachineBehaviour[kinds.Count];
+            for (int b = 0; b < kinds.Count; b++) behaviours[s][b] = (StateMachineBehaviour)Activator.CreateInstance(kinds[b])!;
+        }
         var log = Node.Scene?.Host?.Log;
         foreach (var state in controller.States)
             if (state.Clip != null && !bindings.ContainsKey(state.Clip)) bindings[state.Clip] = new ClipBinding(state.Clip, Node, log);

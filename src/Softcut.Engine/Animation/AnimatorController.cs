@@ -44,8 +44,9 @@ public sealed class AnimatorController : IAsset
             if (t.Conditions.Count == 0 && t.ExitTime == null)
                 throw new ArgumentException($"the transition to '{states[t.To].Name}' needs a condition or an exit time");
         }
-        foreach (var b in states.SelectMany(s => s.Behaviours))
-            if (!typeof(StateMachineBehaviour).IsAssignableFrom(b)) throw new ArgumentException($"{b.Name} is not a state behaviour");
+        foreach (var state in states)
+            foreach (var b in state.Behaviours)
+                if (!typeof(StateMachineBehaviour).IsAssignableFrom(b)) throw new ArgumentException($"{b.Name} is not a state behaviour");
         Name = name;
         Parameters = parameters;
         States = states;

@@ -56,6 +56,16 @@ public sealed class Mesh : Assets.IAsset
     public void GetUVs(List<Vector2> into) { into.Clear(); into.AddRange(uvs); }
     public void GetTriangles(List<int> into) { into.Clear(); into.AddRange(triangles); }
 
+    /// <summary>Room for this many vertices and triangle indices, so that refilling the mesh up to them allocates nothing.</summary>
+    public void Reserve(int vertexCount, int indexCount)
+    {
+        vertices.EnsureCapacity(vertexCount);
+        normals.EnsureCapacity(vertexCount);
+        uvs.EnsureCapacity(vertexCount);
+        tangents.EnsureCapacity(vertexCount);
+        triangles.EnsureCapacity(indexCount);
+    }
+
     public void Clear()
     {
         vertices.Clear();

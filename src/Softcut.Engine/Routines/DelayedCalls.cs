@@ -9,13 +9,15 @@ public sealed class DelayedCalls
     readonly GameHost host;
     readonly List<Entry> entries = new();
     readonly List<Entry> due = new();
+    // Calls that have run or been cancelled, for the next ones: scheduling one in play allocates nothing.
+    readonly Stack<Entry> spares = new();
 
     sealed class Entry
     {
-        public required Component Target;
-        public required string Method;
-        public required Action<Component> Call;
-        public required float DueTime;
+        public Component Target = null!;
+        public string Method = "";
+        public Action<Component> Call = null!;
+        public float DueTime;
         public bool Cancelled;
     }
 
@@ -24,7 +26,9 @@ public sealed class DelayedCalls
     public void Schedule(Component target, string method, float delay)
     {
         var call = MethodCalls.RequireOperation(target, method);
-        entries.Add(new Entry { Target = target, Method = method, Call = call, DueTime = host.Time.Time + Math.Max(0f, delay) });
+        var entry = spares.Count > 0 ? spares.Pop() : new Entry();
+        (entry.Target, entry.Method, entry.Call, entry.DueTime, entry.Cancelled) = (target, method, call, host.Time.Time + Math.Max(0f, delay), false);
+        entries.Add(entry);
     }
 
     public void Cancel(Component target, string method)
@@ -51,9 +55,8 @@ public sealed class DelayedCalls
         due.Clear();
         foreach (var e in entries)
             if (!e.Cancelled && e.DueTime <= host.Time.Time + GameTime.Slack) due.Add(e);
-        if (due.Count == 0) { entries.RemoveAll(e => e.Cancelled); return; }
         foreach (var e in due) e.Cancelled = true;
-        entries.RemoveAll(e => e.Cancelled);
+        RemoveCancelled();
         foreach (var e in due)
         {
             // A delayed call on an inactive or destroyed component does not run.
@@ -61,5 +64,26 @@ public sealed class DelayedCalls
             try { e.Call(e.Target); }
             catch (Exception fault) { host.ReportException(e.Target, e.Method, fault); }
         }
+        // Only now back to the spares: a call scheduled by one of these must not take an entry still being read.
+        foreach (var e in due) Release(e);
+        due.Clear();
+    }
+
+    void RemoveCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Cancelled) entries[kept++] = e;
+            else if (!due.Contains(e)) Release(e);
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    void Release(Entry e)
+    {
+        (e.Target, e.Call) = (null!, null!);
+        spares.Push(e);
     }
 }

@@ -3,23 +3,40 @@ using Softcut.Engine.Scenes;
 
 namespace Softcut.Engine.Routines;
 
-/// <summary>A running timed routine: an iterator advanced once per frame by the host.</summary>
-public sealed class Routine
+/// <summary>
+/// A running timed routine: an iterator advanced once per frame by the host. Owners stop
+/// routines by name, never through the routine itself, so the runner uses each one again once
+/// it has ended.
+/// </summary>
+sealed class Routine
 {
-    readonly Stack<IEnumerator> stack = new();
+    // The body and the routines it yields, innermost last; kept between uses, with its room.
+    readonly List<IEnumerator> stack = new(2);
 
-    public Component Owner { get; }
-    public string? Name { get; }
+    public Component Owner { get; private set; } = null!;
+    public string? Name { get; private set; }
     public bool IsDone { get; internal set; }
     internal object? Waiting;
     internal int SuspendedFrame;
     float waitStarted;
 
-    internal Routine(Component owner, IEnumerator body, string? name)
+    internal void Begin(Component owner, IEnumerator body, string? name)
     {
         Owner = owner;
         Name = name;
-        stack.Push(body);
+        IsDone = false;
+        Waiting = null;
+        stack.Add(body);
+    }
+
+    /// <summary>Lets go of the owner and the body, for the next routine.</summary>
+    internal void End()
+    {
+        IsDone = true;
+        Owner = null!;
+        Name = null;
+        Waiting = null;
+        stack.Clear();
     }
 
     /// <summary>Advances until the routine waits or ends. Returns false when it has ended.</summary>
@@ -27,24 +44,20 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            switch (Waiting)
-            {
-                case WaitInstruction w when w.KeepWaiting(host, waitStarted): return true;
-                case Routine r when !r.IsDone: return true;
-            }
+            if (Waiting is WaitInstruction w && w.KeepWaiting(host, waitStarted)) return true;
             Waiting = null;
-            var top = stack.Peek();
+            var top = stack[^1];
             if (!top.MoveNext())
             {
-                stack.Pop();
+                stack.RemoveAt(stack.Count - 1);
                 if (stack.Count == 0) { IsDone = true; return false; }
                 continue;
             }
             switch (top.Current)
             {
-                case null: Waiting = NextFrame.Instance; SuspendedFrame = host.Time.FrameCount; return true;
-                case IEnumerator nested: stack.Push(nested); break;
-                case WaitInstruction or Routine: Waiting = top.Current; waitStarted = host.Time.Time; break;
+                case IEnumerator nested: stack.Add(nested); break;
+                case WaitInstruction wait: Waiting = wait; waitStarted = host.Time.Time; break;
+                // Null, or anything else, waits for the next frame.
                 default: Waiting = NextFrame.Instance; SuspendedFrame = host.Time.FrameCount; return true;
             }
         }

@@ -8,25 +8,34 @@ namespace Softcut.Engine.Routines;
 public sealed class RoutineRunner
 {
     readonly GameHost host;
-    readonly List<Routine> running = new();
-    readonly List<Routine> batch = new();
+    // Made with room for more routines at once than any level runs (18 in the levels' saved plays).
+    const int Room = 32;
 
-    internal RoutineRunner(GameHost host) => this.host = host;
+    readonly List<Routine> running = new(Room);
+    readonly List<Routine> batch = new(Room);
+    // Routines that have ended, for the next ones: a routine started in play allocates no runner state.
+    readonly Stack<Routine> spares = new(Room);
+
+    internal RoutineRunner(GameHost host)
+    {
+        this.host = host;
+        for (int i = 0; i < Room; i++) spares.Push(new Routine());
+    }
 
     public int Count => running.Count;
 
     /// <summary>Starts a routine; it runs at once up to its first wait, as a platform routine does.</summary>
-    public Routine Start(Component owner, IEnumerator body, string? name)
+    public void Start(Component owner, IEnumerator body, string? name)
     {
-        var routine = new Routine(owner, body, name);
         if (!owner.Node.ActiveInHierarchy)
         {
             host.Log.Write($"Routine {name ?? "(unnamed)"} not started: '{owner.Node.Name}' is inactive");
-            routine.IsDone = true;
-            return routine;
+            return;
         }
+        var routine = spares.Count > 0 ? spares.Pop() : new Routine();
+        routine.Begin(owner, body, name);
         if (Step(routine)) running.Add(routine);
-        return routine;
+        else Release(routine);
     }
 
     public void Stop(Component owner, string name)
@@ -34,8 +43,6 @@ public sealed class RoutineRunner
         foreach (var r in running)
             if (r.Owner == owner && r.Name == name) r.IsDone = true;
     }
-
-    public void Stop(Routine routine) => routine.IsDone = true;
 
     public void StopAll(Component owner)
     {
@@ -59,7 +66,22 @@ public sealed class RoutineRunner
             }
             Step(r);
         }
-        running.RemoveAll(r => r.IsDone);
+        batch.Clear();
+        // Ended routines go back only now, so that none started during the pass is stepped twice in it.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsDone) Release(r);
+            else running[kept++] = r;
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    void Release(Routine routine)
+    {
+        routine.End();
+        spares.Push(routine);
     }
 
     bool Step(Routine r)

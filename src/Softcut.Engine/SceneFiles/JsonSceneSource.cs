@@ -28,6 +28,12 @@ public sealed class JsonSceneSource : ISceneSource
 
     public void Populate(Scene scene) => new SceneFileLoader(ContentRoot, inMemory).LoadScene(scene.Name, scene);
 
+    /// <summary>
+    /// Makes the tables the JSON reader builds on its first read of a text, a few milliseconds'
+    /// work, so that a worker can do it while a start-up looks for the content folder.
+    /// </summary>
+    public static void PrepareReader() => JsonFiles.Parse("{\"scenes\": [\"Start\"]}"u8.ToArray(), "").Dispose();
+
     /// <summary>A scene's file as designers see it, from the content folder's own name: "content/scenes/Level_01.json".</summary>
     public static string SceneDisplayPath(string contentRoot, string sceneName)
     {

@@ -70,14 +70,13 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentInChildren<T>(includeInactive);
 
     // Timed routines run on the host's loop and stop when this component's node is destroyed.
-    public Routine StartRoutine(IEnumerator routine, string? name = null) => Host.Routines.Start(this, routine, name);
+    public void StartRoutine(IEnumerator routine, string? name = null) => Host.Routines.Start(this, routine, name);
 
     /// <summary>Starts the routine returned by the parameterless (or one-argument) method of that name.</summary>
-    public Routine StartRoutine(string methodName, object? argument = null) =>
+    public void StartRoutine(string methodName, object? argument = null) =>
         Host.Routines.Start(this, MethodCalls.InvokeRoutine(this, methodName, argument), methodName);
 
     public void StopRoutine(string name) => Host.Routines.Stop(this, name);
-    public void StopRoutine(Routine routine) => Host.Routines.Stop(routine);
     public void StopAllRoutines() => Host.Routines.StopAll(this);
 
     /// <summary>Calls the named parameterless method of this component once, after a delay in game seconds.</summary>

@@ -10,15 +10,30 @@ namespace Softcut.Engine.Scenes;
 /// </summary>
 static class NodeCloner
 {
+    // The maps of the copy under way, kept for the next: a piece copied in a cut makes no maps.
+    [ThreadStatic] static Dictionary<Node, Node>? keptNodeMap;
+    [ThreadStatic] static Dictionary<Component, Component>? keptComponentMap;
+
     public static Node Clone(Node source)
     {
-        var nodeMap = new Dictionary<Node, Node>();
-        var componentMap = new Dictionary<Component, Component>();
-        var copy = CopyTree(source, null, nodeMap, componentMap);
-        foreach (var (original, clone) in componentMap)
-            foreach (var field in SceneFields.Of(original.GetType()))
-                field.SetValue(clone, CopyValue(field.GetValue(original), nodeMap, componentMap));
-        return copy;
+        // A copy made while one is under way (a constructor that copies) gets maps of its own.
+        var nodeMap = keptNodeMap ?? new Dictionary<Node, Node>();
+        var componentMap = keptComponentMap ?? new Dictionary<Component, Component>();
+        (keptNodeMap, keptComponentMap) = (null, null);
+        try
+        {
+            var copy = CopyTree(source, null, nodeMap, componentMap);
+            foreach (var (original, clone) in componentMap)
+                foreach (var field in SceneFields.Of(original.GetType()))
+                    field.SetValue(clone, CopyValue(field.GetValue(original), nodeMap, componentMap));
+            return copy;
+        }
+        finally
+        {
+            nodeMap.Clear();
+            componentMap.Clear();
+            (keptNodeMap, keptComponentMap) = (nodeMap, componentMap);
+        }
     }
 
     static Node CopyTree(Node source, Node? parent, Dictionary<Node, Node> nodes, Dictionary<Component, Component> components)

@@ -18,6 +18,8 @@ sealed class NodeTween : Tween
 
     NodeTween() : base(null, 0f, 0) { }
 
+    internal static NodeTween Spare() => new();
+
     internal static NodeTween Take(Stack<NodeTween> spares, Node node, Part part, Vector3 end, Quaternion endTurn, float duration, int frame)
     {
         var tween = spares.Count > 0 ? spares.Pop() : new NodeTween();

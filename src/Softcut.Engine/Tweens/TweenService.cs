@@ -10,13 +10,24 @@ namespace Softcut.Engine.Tweens;
 /// </summary>
 public sealed class TweenService : IFrameSystem
 {
-    readonly GameTime time;
-    readonly List<Tween> tweens = new();
-    // Tweens that have ended, for the next ones: nothing holds a tween's handle past its end.
-    readonly Stack<NodeTween> spares = new();
-    readonly Stack<FloatTween> floatSpares = new();
+    // Made with room for more tweens at once than any level runs (the levels' saved plays reach
+    // 75: 27 of nodes, 66 of values), so that the first busy moment of a level allocates nothing.
+    const int Room = 128;
+    const int NodeRoom = 48;
+    const int ValueRoom = 96;
 
-    internal TweenService(GameTime time) => this.time = time;
+    readonly GameTime time;
+    readonly List<Tween> tweens = new(Room);
+    // Tweens that have ended, for the next ones: nothing holds a tween's handle past its end.
+    readonly Stack<NodeTween> spares = new(Room);
+    readonly Stack<FloatTween> floatSpares = new(Room);
+
+    internal TweenService(GameTime time)
+    {
+        this.time = time;
+        for (int i = 0; i < NodeRoom; i++) spares.Push(NodeTween.Spare());
+        for (int i = 0; i < ValueRoom; i++) floatSpares.Push(FloatTween.Spare());
+    }
 
     /// <param name="target">What the tween works on: Kill(target) stops it, and its destruction ends it.</param>
     /// <remarks>The handle is reused once the tween has ended; calls kept by the caller make it allocate nothing.</remarks>

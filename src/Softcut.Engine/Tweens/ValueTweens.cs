@@ -11,6 +11,8 @@ sealed class FloatTween : Tween
 
     FloatTween() : base(null, 0f, 0) { }
 
+    internal static FloatTween Spare() => new();
+
     internal static FloatTween Take(Stack<FloatTween> spares, Func<float> get, Action<float> set, float end, object? target, float duration, int frame)
     {
         var tween = spares.Count > 0 ? spares.Pop() : new FloatTween();

@@ -32,18 +32,31 @@ public sealed class MouseSlice : Component
 
     readonly List<Node> found = new();
     readonly PieceMeshes pieceMeshes = new();
+    [ThreadStatic] static MeshCutter? keptCutter;
+    [ThreadStatic] static int keptCutterRoom;
 
     protected override void Start()
     {
-        meshCutter = new MeshCutter(256);
         // A play that makes the pieces the level asks for makes one fewer copy of each block.
         int copies = Math.Max(0, (Node.GetComponent<LevelManager>()?.totalSliceCount ?? 0) - 1);
+        int mostVertices = 0;
         foreach (var tag in new[] { "Sliceable", "ProgressSliceable" })
         {
             Host.FindAllWithTag(tag, found);
             foreach (var obj in found)
-                if (obj.GetComponent<MeshFilter>()?.SharedMesh is { } mesh) pieceMeshes.Add(mesh, copies);
+            {
+                if (obj.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) continue;
+                pieceMeshes.Add(mesh, copies);
+                // The block's own mesh, which its first cut would make, is made now, with the room its halves take.
+                filter.Mesh!.Reserve(PieceMeshes.Room(mesh.VertexCount), PieceMeshes.Room(mesh.IndexCount));
+                mostVertices = Math.Max(mostVertices, mesh.VertexCount);
+            }
         }
+        // One cutter for all the levels the thread plays, with room for halves as big as the pieces
+        // get: the buffers that the biggest cuts so far have grown serve every later cut.
+        int room = PieceMeshes.Room(mostVertices);
+        if (keptCutter == null || keptCutterRoom < room) (keptCutter, keptCutterRoom) = (new MeshCutter(room), room);
+        meshCutter = keptCutter;
         Rehearse();
     }
 
@@ -116,8 +129,8 @@ public sealed class MouseSlice : Component
 
             ReplaceMesh(m, biggerMesh);
             ReplaceMesh(copyMesh, smallerMesh);
-            StartRoutine(ResetCol(copy));
-            StartRoutine(ResetCol(obj));
+            StartRoutine(ColliderReset.Take(colliderResets, copy));
+            StartRoutine(ColliderReset.Take(colliderResets, obj));
 
             (positiveBigger ? positiveObjects : negativeObjects).Add(obj);
             (positiveBigger ? negativeObjects : positiveObjects).Add(copy);
@@ -138,19 +151,56 @@ public sealed class MouseSlice : Component
         mesh.RecalculateTangents();
     }
 
-    IEnumerator ResetCol(Node obj)
+    readonly Stack<ColliderReset> colliderResets = new();
+
+    /// <summary>
+    /// Replaces a node's collider after its mesh changed: the old one goes now, a new one comes
+    /// the next frame. Used again once it has run, as every cut starts two.
+    /// </summary>
+    sealed class ColliderReset : IEnumerator
     {
-        if (obj.GetComponent<MeshCollider>() is { } meshCollider)
+        Stack<ColliderReset>? spares;
+        Node? obj;
+        bool box;
+        bool removed;
+
+        public static ColliderReset Take(Stack<ColliderReset> spares, Node obj)
         {
-            obj.RemoveComponent(meshCollider);
-            yield return null;
-            obj.AddComponent<MeshCollider>();
+            var reset = spares.Count > 0 ? spares.Pop() : new ColliderReset();
+            reset.spares = spares;
+            reset.obj = obj;
+            reset.removed = false;
+            return reset;
         }
-        else if (obj.GetComponent<BoxCollider>() is { } box)
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            obj.RemoveComponent(box);
-            yield return null;
-            obj.AddComponent<BoxCollider>();
+            var node = obj!;
+            if (!removed)
+            {
+                removed = true;
+                if (node.GetComponent<MeshCollider>() is { } meshCollider)
+                {
+                    node.RemoveComponent(meshCollider);
+                    box = false;
+                    return true;
+                }
+                if (node.GetComponent<BoxCollider>() is { } boxCollider)
+                {
+                    node.RemoveComponent(boxCollider);
+                    box = true;
+                    return true;
+                }
+            }
+            else if (box) node.AddComponent<BoxCollider>();
+            else node.AddComponent<MeshCollider>();
+            obj = null;
+            spares!.Push(this);
+            return false;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -43,6 +43,10 @@ public sealed class MoveSlicedParts : Component
         positiveParts = mouseSlice.positive;
         negativeProgressParts = mouseSlice.negativeProgress;
         positiveProgressParts = mouseSlice.positionProgress;
+        // Every piece of both copies slides on each cut, and the next cut may start before the
+        // last slides end: room for twice the pieces the level's cuts make, made now.
+        int pieces = 2 * ((GetComponent<Level.LevelManager>()?.totalSliceCount ?? 0) + 1);
+        for (int i = 0; i < 2 * pieces; i++) slides.Push(PieceSlide.Spare(slides));
     }
 
     public void MoveSlice()
@@ -77,25 +81,54 @@ public sealed class MoveSlicedParts : Component
         // Each piece waits delay/2, moves a quarter of the way, then on to the full displacement.
         foreach (var node in objectList)
         {
-            var slide = new PieceSlide(node, full * SlideRoom.Share(node, full, obstacleBoxes));
-            Func<float> get = slide.Get;
-            Action<float> set = slide.Set;
-            Host.Tweens.To(get, set, 0.25f, delay * 0.5f, node).SetEase(newEase).SetDelay(delay * 0.5f);
-            Host.Tweens.To(get, set, 1f, splitDuration, node).SetEase(newEase).SetDelay(delay);
+            var slide = PieceSlide.Take(slides, node, full * SlideRoom.Share(node, full, obstacleBoxes));
+            Host.Tweens.To(slide.Get, slide.Set, 0.25f, delay * 0.5f, node).SetEase(newEase).SetDelay(delay * 0.5f);
+            Host.Tweens.To(slide.Get, slide.Set, 1f, splitDuration, node).SetEase(newEase).SetDelay(delay).OnComplete(slide.Done);
         }
     }
 
+    readonly Stack<PieceSlide> slides = new(64);
+
     Ease randomEase() => Eases[Host.Random.Range(0, 11)];
 
-    /// <summary>One piece's share of a separation, from 0 to 1, applied as steps onto wherever the piece is.</summary>
-    sealed class PieceSlide(Node node, Vector3 displacement)
+    /// <summary>
+    /// One piece's share of a separation, from 0 to 1, applied as steps onto wherever the piece is.
+    /// Its calls are made once and it is used again after its last tween, so that a cut's slides
+    /// make no delegates; one whose piece went first is simply not used again.
+    /// </summary>
+    sealed class PieceSlide
     {
+        Stack<PieceSlide> spares = null!;
+        Node node = null!;
+        Vector3 displacement;
         float eased;
         float reached;
 
-        public float Get() => eased;
+        public readonly Func<float> Get;
+        public readonly Action<float> Set;
+        public readonly Action Done;
 
-        public void Set(float value)
+        PieceSlide()
+        {
+            Get = () => eased;
+            Set = Apply;
+            Done = () =>
+            {
+                node = null!;
+                spares.Push(this);
+            };
+        }
+
+        public static PieceSlide Spare(Stack<PieceSlide> spares) => new() { spares = spares };
+
+        public static PieceSlide Take(Stack<PieceSlide> spares, Node node, Vector3 displacement)
+        {
+            var slide = spares.Count > 0 ? spares.Pop() : new PieceSlide();
+            (slide.spares, slide.node, slide.displacement, slide.eased, slide.reached) = (spares, node, displacement, 0f, 0f);
+            return slide;
+        }
+
+        void Apply(float value)
         {
             eased = value;
             float next = Math.Clamp(value, reached, 1f);

@@ -15,10 +15,17 @@ sealed class PieceMeshes
     readonly Stack<Mesh> spare = new();
     readonly List<(Node piece, Mesh mesh)> lent = new();
 
-    /// <summary>Makes <paramref name="count"/> meshes, each with room for a piece as big as <paramref name="whole"/>.</summary>
+    /// <summary>
+    /// Room for a piece cut from a mesh of this many vertices or indices: a half has more than
+    /// the whole, its cut face and the corners split along it, and more with each cut. In the
+    /// levels' saved plays a box's pieces reach 4.3 times its 24 vertices, a block of 194 vertices 2.7 times.
+    /// </summary>
+    public static int Room(int count) => 3 * count + 128;
+
+    /// <summary>Makes <paramref name="count"/> meshes, each with room for a piece cut from <paramref name="whole"/>.</summary>
     public void Add(Mesh whole, int count)
     {
-        for (int i = 0; i < count; i++) spare.Push(new Mesh(MeshName, whole.VertexCount, whole.IndexCount));
+        for (int i = 0; i < count; i++) spare.Push(new Mesh(MeshName, Room(whole.VertexCount), Room(whole.IndexCount)));
         lent.Capacity = Math.Max(lent.Capacity, lent.Count + spare.Count);
     }
 

@@ -64,13 +64,15 @@ public sealed class KnifeSlice : Component
         return !allLeft && !allRight;
     }
 
-    public void MoveToStartPosition()
+    public void MoveToStartPosition() => knifeTransform!.DoLocalMove(startingPosition, 0.5f).SetDelay(0.5f).OnComplete(atStartPosition ??= AtStartPosition);
+
+    // Made once: the knife comes back after every level's set-up and every replay.
+    Action? atStartPosition;
+
+    void AtStartPosition()
     {
-        knifeTransform!.DoLocalMove(startingPosition, 0.5f).SetDelay(0.5f).OnComplete(() =>
-        {
-            knifeMovement!.Enabled = true;
-            OnStartPosition.Invoke();
-        });
+        knifeMovement!.Enabled = true;
+        OnStartPosition.Invoke();
     }
 
     public void Slice()

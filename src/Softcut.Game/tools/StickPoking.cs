@@ -32,12 +32,17 @@ public sealed class StickPoking : Component
     public void MoveTostartingPosition()
     {
         StopRoutine(nameof(PokeStick));
-        stickTransform!.DoLocalMove(startingPosition, 0.5f).SetDelay(0.5f).OnComplete(() =>
-        {
-            targetPosition = endPoint;
-            multiplier = 1f;
-            (stickMovement ?? GetComponent<StickMovement>())!.Enabled = true;
-        });
+        stickTransform!.DoLocalMove(startingPosition, 0.5f).SetDelay(0.5f).OnComplete(atStartingPosition ??= AtStartingPosition);
+    }
+
+    // Made once: the stick comes back after every level's set-up and every replay.
+    Action? atStartingPosition;
+
+    void AtStartingPosition()
+    {
+        targetPosition = endPoint;
+        multiplier = 1f;
+        (stickMovement ?? GetComponent<StickMovement>())!.Enabled = true;
     }
 
     public void Poke()

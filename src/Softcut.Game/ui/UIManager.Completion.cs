@@ -133,7 +133,7 @@ public sealed partial class UIManager
         {
             yield return null;
             percent += 1f;
-            matchText!.text = "Match - " + (int)percent + "%";
+            matchText!.text = CountTexts.Of("Match - ", (int)percent, "%");
             progressFillImage!.fillAmount = Math.Clamp(percent / 100f, 0f, 1f);
         }
         StartRoutine(nameof(CoinBlast));
@@ -147,7 +147,7 @@ public sealed partial class UIManager
         for (int k = 0; k < n; k++) Blast(coinTransforms[k], share);
         yield return Wait.Seconds(2f);
         burstEnded = true;
-        coinText!.text = "$ " + CoinsOfThisWin();
+        coinText!.text = CountTexts.Of("$ ", CoinsOfThisWin(), "");
         PayOwedCoins();
     }
 
@@ -168,7 +168,7 @@ public sealed partial class UIManager
                 .OnComplete(() =>
                 {
                     tempCoin += valueToAdd;
-                    coinText!.text = "$ " + (int)tempCoin;
+                    coinText!.text = CountTexts.Of("$ ", (int)tempCoin, "");
                     AudioManager.instance?.PlayCoinSFX();
                     coinTransform.SetActive(false);
                     coinTransform.LocalPosition = Vector3.Zero;
@@ -239,12 +239,12 @@ public sealed partial class UIManager
     public IEnumerator e_NewToolFill(float i, float j)
     {
         // Seven significant digits, so each stage's start reads as a whole percentage.
-        fillTxt!.text = (i * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%";
+        fillTxt!.text = CountTexts.Of(i * 100f, "G7", "%");
         NewToolFillImg!.fillAmount = Math.Clamp(i, 0f, 1f);
         while (i <= j)
         {
             i += 0.01f;
-            fillTxt.text = (i * 100f).ToString("f0", CultureInfo.InvariantCulture) + "%";
+            fillTxt.text = CountTexts.Of(i * 100f, "f0", "%");
             NewToolFillImg.fillAmount = Math.Clamp(i, 0f, 1f);
             yield return Wait.Seconds(0.1f);
         }

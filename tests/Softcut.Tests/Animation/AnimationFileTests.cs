@@ -45,6 +45,18 @@ public class AnimationFileTests : IDisposable
     }
 
     [Fact]
+    public void Keys_and_events_play_in_time_order_and_those_at_one_time_in_the_order_written()
+    {
+        var clip = fx.Clip("""
+            { "tracks": [ { "property": "text", "keys": [ { "t": 0.5, "v": "c" }, { "t": 0, "v": "a" }, { "t": 0.5, "v": "d" }, { "t": 0.25, "v": "b" } ] } ],
+              "events": [ { "t": 0.75, "function": "Z" }, { "t": 0.1, "function": "X" }, { "t": 0.75, "function": "Y" } ] }
+            """);
+        Assert.Equal(["a", "b", "c", "d"], clip.Tracks[0].Keys.Select(k => k.Text));
+        Assert.Equal(["X", "Z", "Y"], clip.Events.Select(e => e.Function));
+        Assert.Equal(0.75f, clip.Length);
+    }
+
+    [Fact]
     public void A_fault_in_a_clip_of_a_controller_names_both_files()
     {
         var e = Assert.Throws<SceneFileException>(() => fx.Controller("""{ "states": [ { "name": "A", "clip": "animation/bad.json" } ] }""",

@@ -1,6 +1,7 @@
 using Softcut.Engine.Input;
 using Softcut.Engine.Physics;
 using Softcut.Engine.SceneFiles;
+using Softcut.Engine.Scenes;
 using Softcut.Game;
 using Softcut.Game.Tools;
 using Softcut.Tests.Spine;
@@ -25,6 +26,66 @@ public class FrameAllocationTests
     {
         RestingSprinkleFrameBytes();
         Assert.Equal(0, Math.Min(RestingSprinkleFrameBytes(), RestingSprinkleFrameBytes()));
+    }
+
+    [Fact]
+    public void A_cut_frame_allocates_within_4_KB()
+    {
+        // A block of hundreds of vertices, cut three times: pieces cut again, the base turned between.
+        CutFrameBytes("Level_05");
+        long most = Math.Min(CutFrameBytes("Level_05"), CutFrameBytes("Level_05"));
+        Assert.InRange(most, 1, 4096);
+    }
+
+    [Fact]
+    public void The_completion_screen_counting_up_allocates_nothing()
+    {
+        CompletionFrameBytes();
+        Assert.Equal(0, Math.Min(CompletionFrameBytes(), CompletionFrameBytes()));
+    }
+
+    /// <summary>The most that one frame with a cut in it allocates in the level's saved play.</summary>
+    static long CutFrameBytes(string level)
+    {
+        using var play = SavedPlay(level);
+        var host = play.Host;
+        var pieces = new List<Node>();
+        long most = 0;
+        int cuts = 0;
+        while (!play.Finished && host.Time.FrameCount < 60 * 60)
+        {
+            host.FindAllWithTag("Sliceable", pieces);
+            int before = pieces.Count;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            host.FindAllWithTag("Sliceable", pieces);
+            if (pieces.Count == before) continue;
+            cuts++;
+            most = Math.Max(most, bytes);
+        }
+        Assert.Equal("completed", play.Outcome);
+        Assert.True(cuts >= 3, $"only {cuts} cuts");
+        return most;
+    }
+
+    /// <summary>A second of the completion screen from the frame after the win: the match counts up, the gauge fills.</summary>
+    static long CompletionFrameBytes()
+    {
+        using var play = SavedPlay("Level_01");
+        Assert.True(play.Host.RunUntil(() => play.Finished, 60 * 60), "the level was not won");
+        play.Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        play.Host.RunFrames(60);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    static HeadlessPlay SavedPlay(string level)
+    {
+        var content = JsonSceneSource.FindContentRoot();
+        var play = new HeadlessPlay(content, level, screenWidth: 540, screenHeight: 960);
+        play.Feed(InputScript.Parse(File.ReadAllText(Path.Combine(content, "solutions", level + ".txt")), play.Host.Time.FixedStep));
+        return play;
     }
 
     static long IdleFrameBytes()
