@@ -25,6 +25,7 @@ sealed class FrameRenderer : IDisposable
     readonly GameMoments moments = new();
     readonly Confetti confetti;
     bool drawnOne;
+    Engine.Scenes.Scene? warmed;
 
     /// <param name="font">The interface font rasterised beforehand, if it was.</param>
     /// <param name="pictures">The pictures read ahead for the first frames, if they were; the renderer owns them from now on.</param>
@@ -60,6 +61,7 @@ sealed class FrameRenderer : IDisposable
         if (moments.CompletedNow) confetti.Burst(host.Time.UnscaledTime);
         if (scene == null && drawnOne) MakeScenePart();
         drawnOne = true;
+        WarmPictures(host);
         results?.Render(host);
         Raylib.ClearBackground(Color.Black);
         scene?.Draw(host, moments, width, height, shake);
@@ -68,6 +70,21 @@ sealed class FrameRenderer : IDisposable
         ui.Draw(host);
         confetti.Draw(host.Time.UnscaledTime, width, height);
         notice.Draw(host.Notices, font);
+    }
+
+    // A scene new on screen has every picture it can show read ahead and uploaded a few a frame;
+    // not on a first frame that puts the 3D part off, as that frame is the launch's.
+    void WarmPictures(GameHost host)
+    {
+        if (scene != null && host.Scenes.ActiveScene is { } active && active != warmed)
+        {
+            warmed = active;
+            var paths = new HashSet<string>();
+            ScenePictures.Collect(active.Roots, paths);
+            ScenePictures.Collect(host.Scenes.Persistent.Roots, paths);
+            textures.Warm(paths);
+        }
+        textures.UploadWarmed();
     }
 
     public void Dispose()

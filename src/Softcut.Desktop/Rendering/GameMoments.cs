@@ -12,7 +12,8 @@ sealed class GameMoments
     const string Sliceable = "Sliceable";
     const string CompletionScreen = "LevelCompleted";
 
-    readonly List<Node> pieces = new();
+    // Room for every piece a level cuts, so that the frame of a cut does not grow it.
+    readonly List<Node> pieces = new(256);
     Scene? scene;
     int pieceCount;
     bool completionShown;

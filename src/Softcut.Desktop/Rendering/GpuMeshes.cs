@@ -24,18 +24,26 @@ sealed unsafe class GpuMeshes : IDisposable
         public bool Piece;
         public int Version;
         public int Users;
-        public readonly List<Mesh> Parts = new();
+        // One part for any mesh of up to 16-bit indices, which is nearly every mesh.
+        public readonly List<Mesh> Parts = new(1);
     }
 
     // Room for a level's sprinkles and holes from the start, so that the frames that add them do not grow it.
     const int ExpectedFilters = 2048;
+    // Entries made beforehand for the meshes a level adds in play (its pieces, its kinds of sprinkle).
+    const int SpareEntries = 64;
 
-    readonly Dictionary<(EngineMesh, bool), Entry> byMesh = new();
+    readonly Dictionary<(EngineMesh, bool), Entry> byMesh = new(ExpectedFilters);
     readonly Dictionary<MeshFilter, Entry> byFilter = new(ExpectedFilters);
     // Entries whose mesh no node shows any more, for the next: a cut replaces two meshes a stroke.
-    readonly Stack<Entry> spares = new();
+    readonly Stack<Entry> spares = new(SpareEntries);
     readonly SmoothedCutNormals smoothed = new();
     Scene? referenceScene;
+
+    public GpuMeshes()
+    {
+        for (int i = 0; i < SpareEntries; i++) spares.Push(new Entry());
+    }
 
     /// <param name="piece">The mesh is the block or a piece cut from it.</param>
     public List<Mesh> Get(MeshFilter filter, EngineMesh mesh, bool piece)

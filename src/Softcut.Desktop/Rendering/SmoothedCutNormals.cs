@@ -15,6 +15,7 @@ sealed class SmoothedCutNormals
     const float SameDirection = 0.9999f;
     const float OnSurface = 1e-3f;
     const int CellsPerSide = 12;
+    const int PointsCutsAdd = 1024;
 
     readonly List<Vector3> normals = new();
     readonly List<Vector3> refVertices = new();
@@ -34,6 +35,9 @@ sealed class SmoothedCutNormals
         refVertices.Clear(); refVertices.AddRange(block.Vertices);
         refNormals.Clear(); refNormals.AddRange(block.Normals);
         refTriangles.Clear(); refTriangles.AddRange(block.Triangles);
+        // Room for the pieces cut from it, so that a cut's frame does not grow the buffer: a piece
+        // has at most the block's points and those its cuts add.
+        normals.EnsureCapacity(2 * block.VertexCount + PointsCutsAdd);
         var bounds = block.Bounds;
         gridMin = bounds.Min - new Vector3(OnSurface);
         cellSize = (bounds.Size + new Vector3(2f * OnSurface)) / CellsPerSide;

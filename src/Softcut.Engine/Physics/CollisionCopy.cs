@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Softcut.Engine.Meshes;
 
@@ -11,8 +10,9 @@ namespace Softcut.Engine.Physics;
 /// upwards are split, as small fast bodies falling on large ones slip through in the library's
 /// continuous detection; the others stay whole, as every triangle costs time when the copy is made.
 /// Its triangles are one-sided, so a closed mesh is wound to face outwards whichever way it was wound.
+/// Made into a copy's own arrays through buffers of its own, which grow only past their largest use.
 /// </summary>
-internal static class CollisionCopy
+internal sealed class CollisionCopy
 {
     const float MinAltitude = 1e-4f;
     const float MaxEdge = 0.15f;
@@ -20,12 +20,17 @@ internal static class CollisionCopy
 
     const float FacingUp = 0.2f;
 
+    readonly List<(Vector3 A, Vector3 B, Vector3 C)> kept = new();
+    readonly List<JTriangle> soup = new();
+
     /// <param name="up">World up in the mesh's frame.</param>
-    public static TriangleMesh? Build(Mesh mesh, Vector3 scale, Vector3 up)
+    /// <returns>False when the mesh leaves no triangle to collide with.</returns>
+    public bool Build(Mesh mesh, Vector3 scale, Vector3 up, CopyMesh into)
     {
         var source = mesh.Vertices;
         var tris = mesh.Triangles;
-        var kept = new List<(Vector3 A, Vector3 B, Vector3 C)>(tris.Count / 3);
+        kept.Clear();
+        soup.Clear();
         float volume = 0f;
         for (int i = 0; i + 2 < tris.Count; i += 3)
         {
@@ -36,9 +41,8 @@ internal static class CollisionCopy
             kept.Add((a, b, c));
             volume += Vector3.Dot(a, Vector3.Cross(b, c));
         }
-        if (kept.Count == 0) return null;
+        if (kept.Count == 0) return false;
         bool flip = volume < 0f;
-        var soup = new List<JTriangle>(kept.Count * 4);
         foreach (var (a, b, c) in kept)
         {
             var outward = Vector3.Normalize(Vector3.Cross(b - a, c - a)) * (flip ? -1f : 1f);
@@ -46,7 +50,10 @@ internal static class CollisionCopy
             if (flip) Split(a, c, b, soup, splits);
             else Split(a, b, c, soup, splits);
         }
-        return new TriangleMesh(soup.ToArray(), ignoreDegenerated: true);
+        into.Begin(soup.Count);
+        foreach (var t in soup) into.Add(t.V0, t.V1, t.V2);
+        into.End();
+        return into.TriangleCount > 0;
     }
 
     /// <summary>Halves the longest edge until every edge is short enough; keeps the winding.</summary>

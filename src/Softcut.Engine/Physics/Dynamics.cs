@@ -25,7 +25,7 @@ internal sealed class Dynamics : IDisposable
     const float SleepSpeed = 0.05f;
     const float NearMargin = 0.5f;
     const int StillFramesBeforeCopy = 15;
-    const int ShapesPerFrame = 768;
+    const int ShapesPerFrame = 512;
 
     sealed class MovingBody
     {
@@ -52,9 +52,8 @@ internal sealed class Dynamics : IDisposable
         public Vector3 SeenScale;
         public int SeenVersion;
         public int StillFrames;
-        // The copy's triangles not yet in the body, and the first of them.
-        public TriangleShape[]? Pending;
-        public int PendingNext;
+        /// <summary>The body of a mesh's collision copy, which is also <see cref="Body"/>.</summary>
+        public CopyBody? Copy;
     }
 
     World? world;
@@ -62,6 +61,8 @@ internal sealed class Dynamics : IDisposable
     readonly List<FixedBody> fixedBodies = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Collider> claimed = new();
+    readonly CollisionCopy copier = new();
+    readonly Stack<CopyBody> spareCopies = new();
     bool copyMade, expected;
 
     /// <summary>Bodies are to fall: copies are made ahead (and the library's code rehearsed, if it was not).</summary>
@@ -87,7 +88,7 @@ internal sealed class Dynamics : IDisposable
         for (int i = 0; i < fixedBodies.Count; i++)
             if (fixedBodies[i].Source == collider)
             {
-                RemoveBody(fixedBodies[i].Body);
+                Release(fixedBodies[i]);
                 fixedBodies.RemoveAt(i);
                 return;
             }
@@ -145,7 +146,35 @@ internal sealed class Dynamics : IDisposable
         }
     }
 
-    internal static World CreateWorld() => new() { BroadPhaseFilter = new FixedOnlyFilter(), };
+    internal static World CreateWorld() => new() { BroadPhaseFilter = new FixedOnlyFilter(), NarrowPhaseFilter = new CopyEdgeFilter() };
+
+    /// <summary>
+    /// Bodies will fall in this level: the world is made now, the fixed bodies of every collider but
+    /// the meshes, and a body for the collision copy of each of this many pieces (and one to spare),
+    /// each with room for a little more than the largest copy the meshes of now make. Later copies then
+    /// come from these without allocating.
+    /// </summary>
+    public void Prepare(int pieces)
+    {
+        Rehearsal.RunOnce();
+        world ??= CreateWorld();
+        var probe = new CopyMesh();
+        int most = 0;
+        foreach (var f in fixedBodies)
+        {
+            var node = f.Source.Node;
+            if (f.Source is not MeshCollider meshCollider)
+            {
+                if (!f.Built) Make(f, node.LocalToWorldMatrix, Vector3.Abs(node.LossyScale), 0, nearNow: false);
+                continue;
+            }
+            if (meshCollider.sharedMesh != null && copier.Build(meshCollider.sharedMesh, Vector3.Abs(node.LossyScale), Vector3.UnitY, probe))
+                most = Math.Max(most, probe.TriangleCount);
+        }
+        int room = most + most / 4;
+        while (spareCopies.Count < pieces + 1) spareCopies.Push(new CopyBody(world, room));
+        shapeOwners.EnsureCapacity(shapeOwners.Count + (pieces + 1) * room);
+    }
 
     void Build(MovingBody m, float dt)
     {
@@ -158,7 +187,12 @@ internal sealed class Dynamics : IDisposable
             if (c.IsActiveAndEnabled && !c.isTrigger && c.attachedRigidbody == m.Source) m.Colliders.Add(c);
         claimed.Clear();
         claimed.AddRange(m.Colliders);
-        fixedBodies.RemoveAll(f => claimed.Contains(f.Source) && RemoveBody(f.Body));
+        for (int i = fixedBodies.Count - 1; i >= 0; i--)
+        {
+            if (!claimed.Contains(fixedBodies[i].Source)) continue;
+            Release(fixedBodies[i]);
+            fixedBodies.RemoveAt(i);
+        }
         if (m.Colliders.Count == 0) return;
 
         var body = world!.CreateRigidBody();
@@ -246,13 +280,17 @@ internal sealed class Dynamics : IDisposable
         int version = (f.Source as MeshCollider)?.sharedMesh?.Version ?? 0;
         if (f.Built && scale == f.Scale && version == f.MeshVersion)
         {
-            if (f.Pending != null) AddPending(f, all: IsNear(f, near));
+            // A copy made ahead goes into the broad phase over a few frames; with a body near, all at once.
+            if (f.Copy is { Pending: true }) f.Copy.Advance(IsNear(f, near) ? int.MaxValue : ShapesPerFrame);
             // Moving a copy moves each of its triangles: one made ahead follows its node once bodies come.
             if (pose == f.Pose || moving.Count == 0) return;
             f.Pose = pose;
-            if (f.Body == null) return;
-            f.Body.Position = node.Position;
-            f.Body.Orientation = node.Rotation;
+            if (f.Copy != null) f.Copy.MoveTo(node.Position, node.Rotation);
+            else if (f.Body != null)
+            {
+                f.Body.Position = node.Position;
+                f.Body.Orientation = node.Rotation;
+            }
             return;
         }
         bool mesh = f.Source is MeshCollider;
@@ -266,60 +304,73 @@ internal sealed class Dynamics : IDisposable
         if (mesh && (copyMade || !(nearNow || (expected && f.StillFrames >= StillFramesBeforeCopy))))
         {
             // Nothing near yet, or another copy was made this frame: built on a later frame.
-            RemoveBody(f.Body);
-            f.Body = null;
+            Release(f);
             f.Built = false;
-            f.Pending = null;
             return;
         }
-        RemoveBody(f.Body);
-        f.Body = null;
+        if (mesh) copyMade = true;
+        Make(f, pose, scale, version, nearNow);
+    }
+
+    void Make(FixedBody f, Matrix4x4 pose, Vector3 scale, int version, bool nearNow)
+    {
+        var node = f.Source.Node;
         f.Built = true;
         f.Pose = pose;
         f.Scale = scale;
         f.MeshVersion = version;
-        f.Pending = null;
+        if (f.Source is MeshCollider meshCollider)
+        {
+            var copy = f.Copy ?? (spareCopies.Count > 0 ? spareCopies.Pop() : new CopyBody(world!, 0));
+            var up = Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(node.Rotation));
+            f.Copy = copy;
+            f.Body = copy.Body;
+            if (meshCollider.sharedMesh == null || !copier.Build(meshCollider.sharedMesh, scale, up, copy.Mesh))
+            {
+                Release(f);
+                return;
+            }
+            copy.Show(node.Position, node.Rotation);
+            copy.Claim(f.Source, shapeOwners);
+            copy.Advance(nearNow ? int.MaxValue : ShapesPerFrame);
+            return;
+        }
+        RemoveBody(f.Body);
         var body = world!.CreateRigidBody();
-        // Placed before its shapes go in: moving a body moves every shape's proxy.
+        // Placed before its shape goes in: moving a body moves every shape's proxy.
         body.MotionType = MotionType.Static;
         body.Position = node.Position;
         body.Orientation = node.Rotation;
         f.Body = body;
-        if (f.Source is MeshCollider meshCollider)
-        {
-            copyMade = true;
-            var copy = meshCollider.sharedMesh == null ? null : CollisionCopy.Build(meshCollider.sharedMesh, scale, Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(node.Rotation)));
-            if (copy == null) { world.Remove(body); f.Body = null; return; }
-            // Made ahead, its triangles go in over a few frames; with a body near, all at once.
-            f.Pending = TriangleShape.CreateAllShapes(copy).ToArray();
-            f.PendingNext = 0;
-            AddPending(f, all: nearNow);
-        }
-        else
-        {
-            var shape = ShapeOf(f.Source, out var centre);
-            var offset = Vector3.Transform(centre - node.Position, Quaternion.Conjugate(node.Rotation));
-            RigidBodyShape placed = offset.LengthSquared() < 1e-12f ? shape : new TransformedShape(shape, offset);
-            body.AddShape(placed, MassInertiaUpdateMode.Preserve);
-            shapeOwners[placed.ShapeId] = f.Source;
-        }
+        var shape = ShapeOf(f.Source, out var centre);
+        var offset = Vector3.Transform(centre - node.Position, Quaternion.Conjugate(node.Rotation));
+        RigidBodyShape placed = offset.LengthSquared() < 1e-12f ? shape : new TransformedShape(shape, offset);
+        body.AddShape(placed, MassInertiaUpdateMode.Preserve);
+        shapeOwners[placed.ShapeId] = f.Source;
     }
 
-    /// <summary>Is the collider's collision copy made and wholly in the world?</summary>
-    public bool HasCopy(Collider collider) => fixedBodies.Exists(f => f.Source == collider && f.Built && f.Body != null && f.Pending == null);
+    /// <summary>Takes the collider's body out of the world; a copy's body waits, empty, for the next copy.</summary>
+    void Release(FixedBody f)
+    {
+        if (f.Copy != null)
+        {
+            f.Copy.Hide(shapeOwners);
+            spareCopies.Push(f.Copy);
+            f.Copy = null;
+        }
+        else RemoveBody(f.Body);
+        f.Body = null;
+    }
+
+    /// <summary>Is the collider's collision copy made and in the world?</summary>
+    public bool HasCopy(Collider collider)
+    {
+        foreach (var f in fixedBodies)
+            if (f.Source == collider) return f.Built && f.Body != null && f.Copy is not { Pending: true };
+        return false;
+    }
 
     static bool IsNear(FixedBody f, Bounds? near) => near != null && near.Value.Intersects(f.Source.WorldBounds());
-
-    void AddPending(FixedBody f, bool all)
-    {
-        var shapes = f.Pending!;
-        int count = all ? shapes.Length - f.PendingNext : Math.Min(ShapesPerFrame, shapes.Length - f.PendingNext);
-        var portion = new ArraySegment<TriangleShape>(shapes, f.PendingNext, count);
-        f.Body!.AddShapes(portion, MassInertiaUpdateMode.Preserve);
-        foreach (var triangle in portion) shapeOwners[triangle.ShapeId] = f.Source;
-        f.PendingNext += count;
-        if (f.PendingNext == shapes.Length) f.Pending = null;
-    }
 
     /// <summary>Code may move a body's node, change its velocity or switch its gravity between frames.</summary>
     static void Push(MovingBody m)
@@ -391,12 +442,11 @@ internal sealed class Dynamics : IDisposable
         (m.Touching, m.Fresh) = (m.Fresh, m.Touching);
     }
 
-    bool RemoveBody(RigidBody? body)
+    void RemoveBody(RigidBody? body)
     {
-        if (body == null || world == null) return true;
+        if (body == null || world == null) return;
         foreach (var shape in body.Shapes) shapeOwners.Remove(shape.ShapeId);
         world.Remove(body);
-        return true;
     }
 
     public void Dispose() => world?.Dispose();

@@ -58,6 +58,12 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// </summary>
     public void Rehearse() => Rehearsal.RunOnce();
 
+    /// <summary>
+    /// Bodies will fall in this level, on up to this many pieces: the physics world, the fixed bodies
+    /// and room for the pieces' collision copies are made now, so that no frame of play makes them.
+    /// </summary>
+    public void Prepare(int pieces) => dynamics.Prepare(pieces);
+
     internal bool HasCollisionCopy(Collider collider) => dynamics.HasCopy(collider);
 
     internal void Add(Rigidbody rigidbody) => dynamics.Add(rigidbody);

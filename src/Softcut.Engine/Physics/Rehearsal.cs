@@ -25,10 +25,9 @@ internal static class Rehearsal
     {
         if (Interlocked.Exchange(ref done, 1) == 1) return;
         using var world = Dynamics.CreateWorld();
-        var floor = world.CreateRigidBody();
-        floor.MotionType = MotionType.Static;
-        var slab = CollisionCopy.Build(MeshShapes.Box(new Vector3(1f, 0.2f, 1f)), Vector3.One, Vector3.UnitY)!;
-        floor.AddShapes(TriangleShape.CreateAllShapes(slab).ToArray(), MassInertiaUpdateMode.Preserve);
+        var slab = new CopyBody(world, 0);
+        new CollisionCopy().Build(MeshShapes.Box(new Vector3(1f, 0.2f, 1f)), Vector3.One, Vector3.UnitY, slab.Mesh);
+        slab.Show(Vector3.Zero, Quaternion.Identity);
         var ground = world.CreateRigidBody();
         ground.MotionType = MotionType.Static;
         ground.Position = new JVector(0f, -0.3f, 0f);
