@@ -52,7 +52,11 @@ public sealed class LevelManager : Component
         ApplyBaseMaterial();
         CheckScreenRes();
         // Sprinkles will fall: the physics is made ready now, not on the frames where they first come.
-        if (sprinkleCount.Count > 0) Host.Physics.Prepare(sliceCount.Count > 0 ? totalSliceCount : 1);
+        if (sprinkleCount.Count > 0)
+        {
+            Host.Physics.Prepare(sliceCount.Count > 0 ? totalSliceCount : 1);
+            sprinkle?.createsparkle?.PreparePool(this);
+        }
         var gameManager = GameManager.instance!;
         gameManager.scene = Host.Scenes.ActiveScene;
         var sceneName = Host.Scenes.ActiveScene?.Name;
