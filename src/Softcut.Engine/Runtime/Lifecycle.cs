@@ -17,7 +17,16 @@ public sealed class Lifecycle
     readonly List<Component> pendingDestroyComponents = new();
     readonly List<Component> updateList = new();
 
-    internal Lifecycle(GameHost host) => this.host = host;
+    internal Lifecycle(GameHost host)
+    {
+        this.host = host;
+        // One of each ready for play, and a second for a switch made by what the first wakes.
+        for (int i = 0; i < 2; i++)
+        {
+            nodeLists.Push(new List<Node>(NodeRoom));
+            componentLists.Push(new List<Component>(ComponentRoom));
+        }
+    }
 
     internal void OnSceneLoaded(Scene scene)
     {
@@ -87,12 +96,16 @@ public sealed class Lifecycle
 
     // Copies taken before the calls, which may change the tree; from pools, as a call may switch
     // other nodes on in turn, so that a node switched on in play allocates nothing here.
+    // Each made with room for a whole screen's nodes, so that no screen switched on grows one.
+    const int NodeRoom = 512;
+    const int ComponentRoom = 16;
+
     readonly Stack<List<Node>> nodeLists = new();
     readonly Stack<List<Component>> componentLists = new();
 
     List<Node> Snapshot(Node node)
     {
-        var list = nodeLists.Count > 0 ? nodeLists.Pop() : new List<Node>();
+        var list = nodeLists.Count > 0 ? nodeLists.Pop() : new List<Node>(NodeRoom);
         AddSelfAndDescendants(node, list);
         return list;
     }
@@ -106,7 +119,7 @@ public sealed class Lifecycle
 
     List<Component> Snapshot(IReadOnlyList<Component> components)
     {
-        var list = componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+        var list = componentLists.Count > 0 ? componentLists.Pop() : new List<Component>(ComponentRoom);
         for (int i = 0; i < components.Count; i++) list.Add(components[i]);
         return list;
     }
@@ -196,16 +209,23 @@ public sealed class Lifecycle
         if (!pendingDestroyComponents.Contains(c)) pendingDestroyComponents.Add(c);
     }
 
+    // The batch being destroyed, apart from what its calls destroy in turn: kept, so that a frame
+    // that destroys something allocates nothing here.
+    readonly List<Component> destroyingComponents = new();
+    readonly List<Node> destroyingNodes = new();
+
     internal void FlushDestroyed()
     {
         while (pendingDestroyComponents.Count > 0 || pendingDestroyNodes.Count > 0)
         {
-            var components = pendingDestroyComponents.ToList();
+            destroyingComponents.AddRange(pendingDestroyComponents);
             pendingDestroyComponents.Clear();
-            foreach (var c in components) DestroyNow(c);
-            var nodes = pendingDestroyNodes.ToList();
+            foreach (var c in destroyingComponents) DestroyNow(c);
+            destroyingComponents.Clear();
+            destroyingNodes.AddRange(pendingDestroyNodes);
             pendingDestroyNodes.Clear();
-            foreach (var n in nodes) DestroyNow(n);
+            foreach (var n in destroyingNodes) DestroyNow(n);
+            destroyingNodes.Clear();
         }
     }
 
@@ -229,13 +249,18 @@ public sealed class Lifecycle
     void DestroyNow(Node node)
     {
         if (node.IsDestroyed) return;
-        var all = node.SelfAndDescendants().ToList();
+        var all = Snapshot(node);
         foreach (var n in all)
-            foreach (var c in n.Components.ToList()) End(c);
+        {
+            var components = Snapshot(n.Components);
+            foreach (var c in components) End(c);
+            Return(components);
+        }
         if (node.Parent != null) node.Parent.DetachChild(node);
         else node.Scene?.RemoveRoot(node);
         foreach (var n in all) n.IsDestroyed = true;
         host.NotifyDestroyed(all);
+        Return(all);
     }
 
     internal void UnloadScene(Scene scene)

@@ -38,10 +38,48 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void The_completion_screen_counting_up_allocates_nothing()
+    public void The_completion_screen_comes_up_within_1_KB_and_counts_up_allocating_nothing()
     {
         CompletionFrameBytes();
-        Assert.Equal(0, Math.Min(CompletionFrameBytes(), CompletionFrameBytes()));
+        var (shown, counting) = CompletionFrameBytes();
+        var (shownAgain, countingAgain) = CompletionFrameBytes();
+        // Switching the screen on wakes every node of it: no list is grown for that.
+        Assert.InRange(Math.Min(shown, shownAgain), 1, 1024);
+        Assert.Equal(0, Math.Min(counting, countingAgain));
+    }
+
+    sealed class Part : Component;
+
+    [Fact]
+    public void Frames_that_destroy_nodes_and_components_allocate_nothing_of_their_own()
+    {
+        var nodes = new List<Node>();
+        using var host = TestScenes.Host(new TestScenes().Add("S", s =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var node = s.Add(new Node("n" + i));
+                node.AddComponent<Part>();
+                new Node("child").SetParent(node, worldPositionStays: false);
+                nodes.Add(node);
+            }
+        }));
+        host.Boot();
+        host.Step();
+        // Each frame one node goes whole and another loses its component, as a cut's collider swap does.
+        host.Destroy(nodes[0]);
+        host.Destroy(nodes[1].GetComponent<Part>()!);
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < 40; i += 2)
+        {
+            host.Destroy(nodes[i]);
+            host.Destroy(nodes[i + 1].GetComponent<Part>()!);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 40; i++)
+            Assert.Equal(i % 2 == 0 ? (true, false) : (false, true), (nodes[i].IsDestroyed, nodes[i].Components.Count == 0));
     }
 
     /// <summary>The most that one frame with a cut in it allocates in the level's saved play.</summary>
@@ -69,15 +107,21 @@ public class FrameAllocationTests
         return most;
     }
 
-    /// <summary>A second of the completion screen from the frame after the win: the match counts up, the gauge fills.</summary>
-    static long CompletionFrameBytes()
+    /// <summary>The frame of the win, which brings up the completion screen, and the second after it: the match counts up, the gauge fills.</summary>
+    static (long Shown, long Counting) CompletionFrameBytes()
     {
         using var play = SavedPlay("Level_01");
-        Assert.True(play.Host.RunUntil(() => play.Finished, 60 * 60), "the level was not won");
-        play.Host.Step();
+        long shown = 0;
+        for (int i = 0; i < 60 * 60 && !play.Finished; i++)
+        {
+            shown = GC.GetAllocatedBytesForCurrentThread();
+            play.Host.Step();
+            shown = GC.GetAllocatedBytesForCurrentThread() - shown;
+        }
+        Assert.True(play.Finished, "the level was not won");
         long before = GC.GetAllocatedBytesForCurrentThread();
         play.Host.RunFrames(60);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return (shown, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     static HeadlessPlay SavedPlay(string level)
