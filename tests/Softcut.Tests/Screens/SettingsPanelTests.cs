@@ -139,6 +139,21 @@ public class SettingsPanelTests
         Assert.True((won ? ui.levelCompletedScreen! : ui.levelFailureScreen!).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_outcome_that_arrives_while_paused_closes_the_pause_panel(bool won)
+    {
+        using var f = new ScreensFixture();
+        var ui = f.UI;
+        ui.EnablePausePannel();
+        if (won) f.Game.Game.LevelCompleted(0.8f);
+        else f.Game.Game.LevelFailure();
+        Assert.False(ui.settingsPanel!.ActiveSelf);
+        Assert.False(ui.closeBtn1!.ActiveSelf);
+        Assert.True((won ? ui.levelCompletedScreen! : ui.levelFailureScreen!).ActiveSelf);
+    }
+
     [Fact]
     public void Resume_after_the_paused_level_was_unloaded_skips_its_tools()
     {
