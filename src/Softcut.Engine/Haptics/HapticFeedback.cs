@@ -9,7 +9,8 @@ public sealed class HapticFeedback
     const int MaxEffects = 1_000;
 
     readonly Func<float> clock;
-    readonly List<HapticEffect> played = new();
+    // Room for more effects than a level plays, so that an effect in play does not grow the list.
+    readonly List<HapticEffect> played = new(256);
 
     public HapticFeedback(Func<float> clock) => this.clock = clock;
 

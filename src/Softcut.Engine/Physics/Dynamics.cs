@@ -39,6 +39,9 @@ internal sealed class Dynamics : IDisposable
         public Quaternion Rotation;
         public Vector3 Velocity;
         public bool WakePending;
+        /// <summary>Parked, not removed, while its node is off: the node comes back (see <see cref="Keep"/>).</summary>
+        public bool Kept;
+        public int Spot;
     }
 
     sealed class FixedBody
@@ -58,6 +61,8 @@ internal sealed class Dynamics : IDisposable
 
     World? world;
     readonly List<MovingBody> moving = new();
+    readonly List<MovingBody> parked = new();
+    int spots;
     readonly List<FixedBody> fixedBodies = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Collider> claimed = new();
@@ -79,8 +84,9 @@ internal sealed class Dynamics : IDisposable
     public void Add(Collider collider)
     {
         var owner = Owner(collider);
-        if (owner != null) owner.Dirty = true;
-        else fixedBodies.Add(new FixedBody { Source = collider });
+        // A parked body's own colliders coming back on: it is simulated with them as it was.
+        if (owner != null && !owner.Colliders.Contains(collider)) owner.Dirty = true;
+        else if (owner == null && !IsParked(collider.attachedRigidbody)) fixedBodies.Add(new FixedBody { Source = collider });
     }
 
     public void Remove(Collider collider)
@@ -99,7 +105,120 @@ internal sealed class Dynamics : IDisposable
     public void Add(Rigidbody rigidbody)
     {
         if (rigidbody.isKinematic) return;
+        for (int i = 0; i < parked.Count; i++)
+        {
+            if (parked[i].Source != rigidbody) continue;
+            var m = parked[i];
+            parked.RemoveAt(i);
+            moving.Add(m);
+            Unpark(m);
+            return;
+        }
         moving.Add(new MovingBody { Source = rigidbody });
+    }
+
+    /// <summary>
+    /// The body's node will be switched off and on again, as a pooled object's is: its simulation is
+    /// made now and parked while the node is off, so that switching it on makes nothing.
+    /// </summary>
+    public void Keep(Rigidbody rigidbody, float dt)
+    {
+        world ??= CreateWorld();
+        foreach (var m in moving)
+        {
+            if (m.Source != rigidbody || m.Kept) continue;
+            m.Kept = true;
+            m.Spot = spots++;
+            if (m.Dirty) Build(m, dt);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Every parked body lands once on a few tiles far from the scene, all together and fast enough
+    /// for continuous detection, and is parked again: the world's and each body's records of contacts
+    /// grow now, to the size that the bodies resting in play need, and not in the frames of play.
+    /// </summary>
+    public void RehearseLandings(float dt)
+    {
+        if (world == null || parked.Count == 0) return;
+        const float Spacing = 0.3f, Tile = 0.06f;
+        var ground = world.CreateRigidBody();
+        ground.MotionType = MotionType.Static;
+        var drill = new Vector3(1000f, -1000f, 1000f);
+        for (int k = 0; k < parked.Count; k++)
+        {
+            var at = drill + new Vector3(Spacing * (k % 32), 0f, Spacing * (k / 32));
+            // Four tiles under each, so that a long body rests on more than one, as on a copy's triangles.
+            for (int t = 0; t < 4; t++)
+                ground.AddShape(new TransformedShape(new BoxShape(Tile, 0.1f, Tile), at + new Vector3((t % 2 - 0.5f) * Tile, -0.05f, (t / 2 - 0.5f) * Tile)), MassInertiaUpdateMode.Preserve);
+            var body = parked[k].Body;
+            if (body == null) continue;
+            body.Position = at + new Vector3(0f, 0.07f, 0f);
+            body.Orientation = JQuaternion.Identity;
+            body.Velocity = new JVector(0f, -2f, 0f);
+            body.AffectedByGravity = true;
+            body.EnableCcd = true;
+            body.SetActivationState(true);
+        }
+        for (int i = 0; i < 3; i++) world.Step(dt, multiThread: false);
+        world.Remove(ground);
+        foreach (var m in parked)
+        {
+            if (m.Body != null) m.Body.EnableCcd = false;
+            Park(m);
+        }
+    }
+
+    bool IsParked(Rigidbody? rigidbody)
+    {
+        if (rigidbody == null) return false;
+        foreach (var m in parked)
+            if (m.Source == rigidbody) return true;
+        return false;
+    }
+
+    /// <summary>Far below the scene, each at a spot of its own so that parked bodies never pair up, asleep.</summary>
+    void Park(MovingBody m)
+    {
+        m.Touching.Clear();
+        m.Source.velocity = m.Source.angularVelocity = Vector3.Zero;
+        var body = m.Body;
+        if (body == null) return;
+        body.AffectedByGravity = false;
+        body.Velocity = body.AngularVelocity = JVector.Zero;
+        body.Position = new JVector(0.5f * (m.Spot % 1024), -2e5f, 0.5f * (m.Spot / 1024));
+        body.SetActivationState(false);
+    }
+
+    void Unpark(MovingBody m)
+    {
+        m.Dirty = false;
+        m.WakePending = false;
+        var body = m.Body;
+        if (body == null) return;
+        var node = m.Source.Node;
+        var rb = m.Source;
+        body.Position = node.Position;
+        body.Orientation = node.Rotation;
+        body.Velocity = rb.velocity;
+        body.AngularVelocity = rb.angularVelocity;
+        body.AffectedByGravity = rb.useGravity;
+        body.SetActivationState(true);
+        m.Position = node.Position;
+        m.Rotation = node.Rotation;
+        m.Velocity = rb.velocity;
+    }
+
+    /// <summary>Parked bodies whose nodes were destroyed leave the world.</summary>
+    void DropDestroyed()
+    {
+        for (int i = parked.Count - 1; i >= 0; i--)
+        {
+            if (!parked[i].Source.Destroyed) continue;
+            RemoveBody(parked[i].Body);
+            parked.RemoveAt(i);
+        }
     }
 
     public void Remove(Rigidbody rigidbody)
@@ -108,8 +227,14 @@ internal sealed class Dynamics : IDisposable
         {
             var m = moving[i];
             if (m.Source != rigidbody) continue;
-            RemoveBody(m.Body);
             moving.RemoveAt(i);
+            if (m.Kept && !rigidbody.Destroyed)
+            {
+                Park(m);
+                parked.Add(m);
+                return;
+            }
+            RemoveBody(m.Body);
             // Colliders that stay behind now stand still.
             foreach (var c in m.Colliders)
                 if (c.IsActiveAndEnabled && !c.isTrigger) fixedBodies.Add(new FixedBody { Source = c });
@@ -129,6 +254,7 @@ internal sealed class Dynamics : IDisposable
     /// <summary>Advances the moving bodies and reports the pairs that started to touch.</summary>
     public void Step(float dt, List<ContactBegan> began)
     {
+        if (parked.Count > 0) DropDestroyed();
         if ((moving.Count == 0 && !expected) || dt <= 0f) return;
         world ??= CreateWorld();
         foreach (var m in moving)

@@ -32,6 +32,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         // A fresh id each time: a collider switched on again inside another starts a new contact.
         collider.Id = ++nextId;
         colliders.Add(collider);
+        // Grown here, where colliders come at level load, not in the frames that test them.
+        if (bounds.Length < colliders.Count) bounds = new Bounds[Math.Max(colliders.Count, bounds.Length * 2)];
         if (!collider.isTrigger) dynamics.Add(collider);
     }
 
@@ -63,6 +65,18 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// and room for the pieces' collision copies are made now, so that no frame of play makes them.
     /// </summary>
     public void Prepare(int pieces) => dynamics.Prepare(pieces);
+
+    /// <summary>
+    /// The body's node is pooled: switched off now and on again later. Its simulation is made now and
+    /// waits, parked, while the node is off, so that switching it on in play makes nothing.
+    /// </summary>
+    public void Keep(Rigidbody rigidbody) => dynamics.Keep(rigidbody, rigidbody.Host.Time.FixedStep);
+
+    /// <summary>
+    /// Lets every kept body land once, far from the scene, and parks it again: what the physics keeps
+    /// of contacts grows at load rather than in the frames where the bodies first land in play.
+    /// </summary>
+    public void RehearseLandings(float fixedStep) => dynamics.RehearseLandings(fixedStep);
 
     internal bool HasCollisionCopy(Collider collider) => dynamics.HasCopy(collider);
 
@@ -110,7 +124,6 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         triggers.Clear();
         current.Clear();
         int count = colliders.Count;
-        if (bounds.Length < count) bounds = new Bounds[Math.Max(count, bounds.Length * 2)];
         bool anyTrigger = false;
         for (int i = 0; i < count && !anyTrigger; i++) anyTrigger = colliders[i].isTrigger;
         if (anyTrigger)

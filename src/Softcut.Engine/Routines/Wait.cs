@@ -22,6 +22,17 @@ public sealed class WaitSeconds : WaitInstruction
     internal override bool KeepWaiting(Runtime.GameHost host, float since) => host.Time.Time < since + Seconds - Runtime.GameTime.Slack;
 }
 
+/// <summary>
+/// A wait of so many seconds of game time that one routine body keeps and sets anew before each
+/// yield: for waits of random length, which <see cref="Wait.Seconds"/> does not keep.
+/// </summary>
+public sealed class OwnedWait : WaitInstruction
+{
+    public float Seconds { get; set; }
+
+    internal override bool KeepWaiting(Runtime.GameHost host, float since) => host.Time.Time < since + Seconds - Runtime.GameTime.Slack;
+}
+
 public sealed class WaitUntil : WaitInstruction
 {
     readonly Func<bool> condition;

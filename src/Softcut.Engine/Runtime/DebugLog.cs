@@ -7,8 +7,9 @@ namespace Softcut.Engine.Runtime;
 public sealed class DebugLog
 {
     readonly object gate = new();
-    readonly List<string> lines = new();
     const int MaxLines = 10_000;
+    // Room for more lines than a level writes, so that a line written in play does not grow the list.
+    readonly List<string> lines = new(1024);
 
     public bool EchoToConsole { get; set; }
     public IReadOnlyList<string> Lines => lines;

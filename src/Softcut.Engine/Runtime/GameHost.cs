@@ -55,6 +55,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Errors caught at the loop's boundary; the game goes on after each.</summary>
     public List<Exception> Exceptions { get; } = new();
 
+    /// <summary>The nodes destroyed at the end of a frame; the list is the host's and good only during the call.</summary>
     public event Action<IReadOnlyList<Node>>? NodesDestroyed;
 
     public bool QuitRequested { get; private set; }

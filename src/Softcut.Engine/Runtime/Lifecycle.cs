@@ -196,16 +196,23 @@ public sealed class Lifecycle
         if (!pendingDestroyComponents.Contains(c)) pendingDestroyComponents.Add(c);
     }
 
+    // The batch being destroyed, apart from what its calls destroy in turn: kept, so that a frame
+    // that destroys something allocates nothing here.
+    readonly List<Component> destroyingComponents = new();
+    readonly List<Node> destroyingNodes = new();
+
     internal void FlushDestroyed()
     {
         while (pendingDestroyComponents.Count > 0 || pendingDestroyNodes.Count > 0)
         {
-            var components = pendingDestroyComponents.ToList();
+            destroyingComponents.AddRange(pendingDestroyComponents);
             pendingDestroyComponents.Clear();
-            foreach (var c in components) DestroyNow(c);
-            var nodes = pendingDestroyNodes.ToList();
+            foreach (var c in destroyingComponents) DestroyNow(c);
+            destroyingComponents.Clear();
+            destroyingNodes.AddRange(pendingDestroyNodes);
             pendingDestroyNodes.Clear();
-            foreach (var n in nodes) DestroyNow(n);
+            foreach (var n in destroyingNodes) DestroyNow(n);
+            destroyingNodes.Clear();
         }
     }
 
@@ -229,13 +236,18 @@ public sealed class Lifecycle
     void DestroyNow(Node node)
     {
         if (node.IsDestroyed) return;
-        var all = node.SelfAndDescendants().ToList();
+        var all = Snapshot(node);
         foreach (var n in all)
-            foreach (var c in n.Components.ToList()) End(c);
+        {
+            var components = Snapshot(n.Components);
+            foreach (var c in components) End(c);
+            Return(components);
+        }
         if (node.Parent != null) node.Parent.DetachChild(node);
         else node.Scene?.RemoveRoot(node);
         foreach (var n in all) n.IsDestroyed = true;
         host.NotifyDestroyed(all);
+        Return(all);
     }
 
     internal void UnloadScene(Scene scene)

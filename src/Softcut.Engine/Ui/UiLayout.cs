@@ -21,7 +21,11 @@ public sealed class UiLayout
 
     const float EdgeSlack = 0.5f;
 
-    readonly List<UiElement> elements = new();
+    // Room for far more than a screen shows (a level's screens reach about 60), so that a
+    // bigger screen coming up does not grow the list on its first frame.
+    const int Room = 512;
+
+    readonly List<UiElement> elements = new(Room);
     readonly List<Canvas> canvases = new();
     ScreenRect column;
     Vector2 screenSize;

@@ -52,7 +52,11 @@ public sealed class LevelManager : Component
         ApplyBaseMaterial();
         CheckScreenRes();
         // Sprinkles will fall: the physics is made ready now, not on the frames where they first come.
-        if (sprinkleCount.Count > 0) Host.Physics.Prepare(sliceCount.Count > 0 ? totalSliceCount : 1);
+        if (sprinkleCount.Count > 0)
+        {
+            Host.Physics.Prepare(sliceCount.Count > 0 ? totalSliceCount : 1);
+            sprinkle?.createsparkle?.PreparePool(this);
+        }
         var gameManager = GameManager.instance!;
         gameManager.scene = Host.Scenes.ActiveScene;
         var sceneName = Host.Scenes.ActiveScene?.Name;
@@ -227,15 +231,18 @@ public sealed class LevelManager : Component
         if (activeSliceIndex < sliceCount.Count)
         {
             knife!.Enabled = false;
-            baseTransform!.DoRotate(activeSliceRotation!.baseAngle, 0.75f).OnComplete(() => knife.Enabled = true);
+            baseTransform!.DoRotate(activeSliceRotation!.baseAngle, 0.75f).OnComplete(knifeBack ??= () => knife!.Enabled = true);
         }
         else if (sprinkleEnabled && !InPokeSteps) { }
         else
         {
             stick!.Enabled = false;
-            baseTransform!.DoRotate(activePoke!.baseAngle, 0.75f).OnComplete(() => stick.Enabled = true);
+            baseTransform!.DoRotate(activePoke!.baseAngle, 0.75f).OnComplete(stickBack ??= () => stick!.Enabled = true);
         }
     }
+
+    // Made once: the base turns between every two steps.
+    Action? knifeBack, stickBack;
 
     public void BaseReached()
     {

@@ -25,6 +25,8 @@ public sealed class CalculateSlicePercentage : Component
         sliceCount = levelManager!.totalSliceCount;
         totalSurfaceArea = CalculateSurfaceArea(meshToCalculate!);
         percentRatioPerSlice = totalSurfaceArea / sliceCount;
+        // Room for every piece the cuts can make, so that scoring a cut in play allocates nothing.
+        percentPerSlice.Capacity = Math.Max(percentPerSlice.Capacity, 2 * sliceCount + 2);
     }
 
     public static float CalculateSurfaceArea(Mesh mesh)

@@ -21,13 +21,15 @@ sealed class CutSegments
     int segmentCount;
 
     readonly SeamTable samePlace = new();
+    /// <summary>Per point: segments starting there less segments ending there, kept as they are added.</summary>
     int[] balance = new int[512];
+    /// <summary>The points on mesh corners, in the order they were made.</summary>
+    readonly List<int> onCorners = new(16);
+    readonly List<(int copy, int first)> joins = new(16);
     int[] alias = new int[512];
     /// <summary>Per point: the latest segment that starts there; earlier ones follow through <see cref="nextFromSamePoint"/>.</summary>
     int[] firstFrom = new int[512];
     int[] nextFromSamePoint = new int[256];
-    /// <summary>Per segment: the latest segment that starts where it ends, or -1, as linked before the chaining takes any.</summary>
-    int[] following = new int[256];
 
     /// <summary>A crossing, how far along its edge it lies from the edge's positive corner (0 to 1), and the key it was made under, which names its corners.</summary>
     struct CutPoint
@@ -52,6 +54,7 @@ sealed class CutSegments
     public void Clear()
     {
         pointOf.Clear();
+        onCorners.Clear();
         pointCount = 0;
         segmentCount = 0;
     }
@@ -60,7 +63,11 @@ sealed class CutSegments
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Reserve()
     {
-        if (pointCount + 2 > points.Length) Array.Resize(ref points, 2 * points.Length);
+        if (pointCount + 2 > points.Length)
+        {
+            Array.Resize(ref points, 2 * points.Length);
+            Array.Resize(ref balance, points.Length);
+        }
         if (segmentCount + 1 > segments.Length) Array.Resize(ref segments, 2 * segments.Length);
     }
 
@@ -80,8 +87,10 @@ sealed class CutSegments
         if (existed) return point;
         ref var made = ref points[point];
         made.Key = key;
+        balance[point] = 0;
         if (onPlane)
         {
+            onCorners.Add(point);
             made.Position = vertices[far];
             made.Along = 0f;
             pointCount++;
@@ -89,7 +98,7 @@ sealed class CutSegments
         }
 
         // A failed crossing stops the cut, so what the table holds for its key no longer matters.
-        int failure = Intersections.Ray(plane, vertices[lone], vertices[far], out made.Position, out float r);
+        int failure = Intersections.Ray(plane, vertices[lone], vertices[far], sides[lone], out made.Position, out float r);
         if (failure != 0) return failure;
         made.Along = lonePositive ? r : 1f - r;
         pointCount++;
@@ -114,6 +123,8 @@ sealed class CutSegments
     public void AddSegment(int start, int end, int loneFirst, int otherFirst, bool lonePositive)
     {
         ref var s = ref segments[segmentCount++];
+        balance[start]++;
+        balance[end]--;
         s.Start = start;
         s.End = end;
         s.LoneFirst = loneFirst;
@@ -129,40 +140,29 @@ sealed class CutSegments
     /// </summary>
     public void JoinSeams(ReadOnlySpan<Vector3> vertices, TempMesh positive, TempMesh negative)
     {
-        if (balance.Length < pointCount)
-        {
-            int size = Math.Max(pointCount, 2 * balance.Length);
-            balance = new int[size];
-            alias = new int[size];
-            firstFrom = new int[size];
-        }
         var made = points.AsSpan(0, pointCount);
-        var segmentsMade = segments.AsSpan(0, segmentCount);
-        Array.Clear(balance, 0, pointCount);
-        foreach (ref readonly var s in segmentsMade)
-        {
-            balance[s.Start]++;
-            balance[s.End]--;
-        }
-
-        bool joined = false;
+        var open = balance.AsSpan(0, pointCount);
+        var corners = CollectionsMarshal.AsSpan(onCorners);
         samePlace.Clear();
-        for (int p = 0; p < made.Length; p++)
+        joins.Clear();
+        int nextCorner = corners.Length > 0 ? corners[0] : -1;
+        for (int p = 0, corner = 0; p < made.Length; p++)
         {
-            alias[p] = p;
+            if (p == nextCorner) nextCorner = ++corner < corners.Length ? corners[corner] : -1;
+            else if (open[p] == 0) continue;
             long key = made[p].Key;
-            int low = (int)(key >> 32), high = (int)key;
-            if (balance[p] == 0 && low != high) continue;
-            alias[p] = samePlace.FirstAt(vertices, low, high, p);
-            joined |= alias[p] != p;
+            int first = samePlace.FirstAt(vertices, (int)(key >> 32), (int)key, p);
+            if (first != p) joins.Add((p, first));
         }
-        if (!joined) return;
+        if (joins.Count == 0) return;
 
+        if (alias.Length < pointCount) alias = new int[Math.Max(pointCount, 2 * alias.Length)];
+        for (int p = 0; p < made.Length; p++) alias[p] = p;
+        foreach (var (copy, first) in joins) alias[copy] = first;
         var positiveVertices = CollectionsMarshal.AsSpan(positive.vertices);
         var negativeVertices = CollectionsMarshal.AsSpan(negative.vertices);
-        for (int k = 0; k < segmentsMade.Length; k++)
+        foreach (ref var s in segments.AsSpan(0, segmentCount))
         {
-            ref var s = ref segmentsMade[k];
             int start = alias[s.Start], end = alias[s.End];
             if (start == s.Start && end == s.End) continue;
             s.Start = start;
@@ -196,11 +196,7 @@ sealed class CutSegments
     public void Link()
     {
         if (firstFrom.Length < pointCount) firstFrom = new int[Math.Max(pointCount, 2 * firstFrom.Length)];
-        if (nextFromSamePoint.Length < segmentCount)
-        {
-            nextFromSamePoint = new int[Math.Max(segmentCount, 2 * nextFromSamePoint.Length)];
-            following = new int[nextFromSamePoint.Length];
-        }
+        if (nextFromSamePoint.Length < segmentCount) nextFromSamePoint = new int[Math.Max(segmentCount, 2 * nextFromSamePoint.Length)];
         Array.Fill(firstFrom, -1, 0, pointCount);
         for (int s = 0; s < segmentCount; s++)
         {
@@ -208,18 +204,19 @@ sealed class CutSegments
             nextFromSamePoint[s] = firstFrom[start];
             firstFrom[start] = s;
         }
-        for (int s = 0; s < segmentCount; s++) following[s] = firstFrom[segments[s].End];
     }
 
     /// <summary>
     /// The segment to follow <paramref name="segment"/> with, as <see cref="TakeFrom"/> would take it
-    /// at its end point; found without walking the lists while that segment is still unused.
+    /// at its end point; found without walking the list while the first segment listed there is
+    /// still unused. Every segment listed before that first one is used.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Next(int segment, bool[] used)
     {
-        int next = following[segment];
-        return next >= 0 && !used[next] ? next : TakeFrom(segments[segment].End, used);
+        int end = segments[segment].End;
+        int next = firstFrom[end];
+        return next >= 0 && !used[next] ? next : TakeFrom(end, used);
     }
 
     /// <summary>

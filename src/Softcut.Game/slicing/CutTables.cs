@@ -18,47 +18,62 @@ static class CutTable
 /// <summary>
 /// Cut points by the positions of the corners of the edge they cross (a point on a mesh corner has
 /// that corner twice), so the points of an edge's copies either side of a seam find each other.
-/// An entry holds the point and its corners; positions are read from the mesh.
+/// A slot holds only the number of an entry and the hash of its corners' positions, so the table
+/// stays small enough for the cache and a probe reads the mesh only when the hashes agree; the
+/// entries, in the order they were stored, keep the point and its corners.
 /// </summary>
 sealed class SeamTable
 {
+    struct Slot
+    {
+        /// <summary>The entry's number plus <see cref="first"/>; anything below that is empty.</summary>
+        public int Stamp;
+        public int Hash;
+    }
+
     struct Entry
     {
-        public int Generation;
         public int Point;
         public int Low;
         public int High;
     }
 
-    Entry[] entries = new Entry[CutTable.InitialSize];
-    int generation = 1;
+    Slot[] slots = new Slot[CutTable.InitialSize];
+    Entry[] entries = new Entry[CutTable.InitialSize / 2];
+    int first = 1;
     int count;
 
     public void Clear()
     {
-        count = 0;
-        if (++generation == int.MaxValue)
+        // Stamps of earlier cuts fall below the new start, which empties every slot at once.
+        if (first > int.MaxValue - 2 * slots.Length)
         {
-            Array.Clear(entries);
-            generation = 1;
+            Array.Clear(slots);
+            first = 0;
         }
+        first += count + 1;
+        count = 0;
     }
 
     /// <summary>The first point stored whose corners lie where <paramref name="low"/> and <paramref name="high"/> lie, or <paramref name="point"/>, stored now.</summary>
     public int FirstAt(ReadOnlySpan<Vector3> vertices, int low, int high, int point)
     {
-        if (2 * (count + 1) > entries.Length) Grow(vertices);
+        if (2 * (count + 1) > slots.Length) Grow();
         Vector3 a = vertices[low], b = vertices[high];
-        int mask = entries.Length - 1;
-        for (int slot = Hash(a, b) & mask; ; slot = (slot + 1) & mask)
+        int hash = Hash(a, b);
+        int mask = slots.Length - 1;
+        for (int at = hash & mask; ; at = (at + 1) & mask)
         {
-            ref var e = ref entries[slot];
-            if (e.Generation != generation)
+            ref var slot = ref slots[at];
+            if (slot.Stamp < first)
             {
-                e = new Entry { Generation = generation, Point = point, Low = low, High = high };
-                count++;
+                slot.Stamp = first + count;
+                slot.Hash = hash;
+                entries[count++] = new Entry { Point = point, Low = low, High = high };
                 return point;
             }
+            if (slot.Hash != hash) continue;
+            ref readonly var e = ref entries[slot.Stamp - first];
             Vector3 c = vertices[e.Low], d = vertices[e.High];
             if ((c == a && d == b) || (c == b && d == a)) return e.Point;
         }
@@ -75,17 +90,18 @@ sealed class SeamTable
         return CutTable.Mix((x << 32 | y) ^ (z * 0xC2B2AE3D27D4EB4FUL));
     }
 
-    void Grow(ReadOnlySpan<Vector3> vertices)
+    void Grow()
     {
-        var old = entries;
-        entries = new Entry[old.Length * 2];
-        int mask = entries.Length - 1;
-        foreach (var e in old)
+        var old = slots;
+        slots = new Slot[old.Length * 2];
+        Array.Resize(ref entries, slots.Length / 2);
+        int mask = slots.Length - 1;
+        foreach (var slot in old)
         {
-            if (e.Generation != generation) continue;
-            int slot = Hash(vertices[e.Low], vertices[e.High]) & mask;
-            while (entries[slot].Generation == generation) slot = (slot + 1) & mask;
-            entries[slot] = e;
+            if (slot.Stamp < first) continue;
+            int at = slot.Hash & mask;
+            while (slots[at].Stamp >= first) at = (at + 1) & mask;
+            slots[at] = slot;
         }
     }
 }

@@ -46,19 +46,18 @@ ref struct HalfWriter
             Open(Math.Max(vertexCount + moreVertices, 2 * vertices.Length), Math.Max(indexCount + moreIndices, 2 * triangles.Length));
     }
 
-    /// <summary>A whole source triangle.</summary>
+    /// <summary>A whole source triangle; its area from the source positions, which its vertices copy.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void AddOgTriangle(int i0, int i1, int i2)
+    public void AddOgTriangle(ReadOnlySpan<Vector3> ogVertices, int i0, int i1, int i2)
     {
         Reserve(0, 3);
-        int a = map[i0], b = map[i1], c = map[i2];
         var t = triangles.Slice(indexCount, 3);
-        t[0] = a;
-        t[1] = b;
-        t[2] = c;
+        t[0] = map[i0];
+        t[1] = map[i1];
+        t[2] = map[i2];
         indexCount += 3;
-        var corner = vertices[a];
-        area += 0.5 * ScalarDot.Length(Vector3.Cross(vertices[b] - corner, vertices[c] - corner));
+        var corner = ogVertices[i0];
+        area += 0.5 * ScalarDot.Length(Vector3.Cross(ogVertices[i1] - corner, ogVertices[i2] - corner));
     }
 
     // The writers below take the counts into locals and write through slices of fixed length: one

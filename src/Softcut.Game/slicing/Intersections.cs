@@ -31,7 +31,7 @@ public sealed class Intersections
     /// <summary>Where the segment from <paramref name="first"/> to <paramref name="second"/> crosses the plane.</summary>
     public (Vector3 point, Vector2 uv) Intersect(in Plane plane, Vector3 first, Vector3 second, Vector2 uv1, Vector2 uv2)
     {
-        int failure = Ray(plane, first, second, out var point, out float r);
+        int failure = Ray(plane, first, second, ScalarDot.Of(plane.Normal, first) + plane.D, out var point, out float r);
         if (failure != 0) throw new MeshCutException(Message(failure));
         float t = Math.Clamp(r, 0f, 1f);
         return (point, new Vector2(uv1.X + (uv2.X - uv1.X) * t, uv1.Y + (uv2.Y - uv1.Y) * t));
@@ -40,23 +40,26 @@ public sealed class Intersections
     /// <summary>
     /// Where the ray from <paramref name="first"/> along the edge to <paramref name="second"/> meets
     /// the plane, and how far along the edge that is (0 to 1): 0 when it meets it within the edge,
-    /// otherwise <see cref="NoDirection"/> or <see cref="PastTheEdge"/>.
+    /// otherwise <see cref="NoDirection"/> or <see cref="PastTheEdge"/>. <paramref name="firstSide"/>
+    /// is the side value of <paramref name="first"/>, its signed distance to the plane.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static int Ray(in Plane plane, Vector3 first, Vector3 second, out Vector3 point, out float along)
+    internal static int Ray(in Plane plane, Vector3 first, Vector3 second, float firstSide, out Vector3 point, out float along)
     {
-        point = default;
-        along = 0f;
         var edge = second - first;
         float length = ScalarDot.Length(edge);
         // The normalization of VectorMath, with the length it needs anyway.
         var direction = length > VectorMath.NormalizeMinLength ? edge / length : Vector3.Zero;
 
         float toward = ScalarDot.Of(plane.Normal, direction);
-        if (MathF.Abs(toward) < ParallelDot) return NoDirection;
-        float e = (-ScalarDot.Of(plane.Normal, first) - plane.D) / toward;
-        if (e <= 0f) return NoDirection;
-        if (e > length) return PastTheEdge;
+        // −side is −(n·first) − d: negation rounds alike either way round.
+        float e = -firstSide / toward;
+        if (MathF.Abs(toward) < ParallelDot || e <= 0f || e > length)
+        {
+            point = default;
+            along = 0f;
+            return MathF.Abs(toward) < ParallelDot || e <= 0f ? NoDirection : PastTheEdge;
+        }
 
         point = first + direction * e;
         along = e / length;
@@ -84,8 +87,8 @@ public sealed class Intersections
             bool p0 = sides[i0] >= 0f, p1 = sides[i1] >= 0f, p2 = sides[i2] >= 0f;
             if (p0 == p1 && p1 == p2)
             {
-                if (p0) positive.AddOgTriangle(i0, i1, i2);
-                else negative.AddOgTriangle(i0, i1, i2);
+                if (p0) positive.AddOgTriangle(vertices, i0, i1, i2);
+                else negative.AddOgTriangle(vertices, i0, i1, i2);
                 continue;
             }
 

@@ -18,36 +18,31 @@ public static class MeshUtils
     {
         int n = segments.Count;
         var used = buffers.Used(n);
-        var order = buffers.order;
-        order.Clear();
         loops.Clear();
+        // Every segment is taken once, so the pairs are written as the walk takes them.
+        CollectionsMarshal.SetCount(pairs, 2 * n);
+        var into = CollectionsMarshal.AsSpan(pairs);
+        int taken = 0;
         for (int first = 0; first < n; first++)
         {
             if (used[first]) continue;
-            int loopStart = order.Count;
+            int loopStart = taken;
             int begin = segments.Start(first);
             int segment = first;
             while (true)
             {
                 used[segment] = true;
-                order.Add(segment);
                 int end = segments.End(segment);
+                into[2 * taken] = segments.Point(segments.Start(segment));
+                into[2 * taken + 1] = segments.Point(end);
+                taken++;
                 if (end == begin) break;
                 int next = segments.Next(segment, used);
                 if (next < 0) next = NearestStart(segments, used, segments.Point(begin), segments.Point(end));
                 if (next < 0) break;
                 segment = next;
             }
-            loops.Add((loopStart, order.Count - loopStart));
-        }
-
-        CollectionsMarshal.SetCount(pairs, 2 * order.Count);
-        var into = CollectionsMarshal.AsSpan(pairs);
-        int at = 0;
-        foreach (int segment in CollectionsMarshal.AsSpan(order))
-        {
-            into[at++] = segments.Point(segments.Start(segment));
-            into[at++] = segments.Point(segments.End(segment));
+            loops.Add((loopStart, taken - loopStart));
         }
     }
 
@@ -69,7 +64,6 @@ public static class MeshUtils
     internal sealed class ChainBuffers
     {
         bool[] used = new bool[256];
-        public readonly List<int> order = new(256);
 
         public bool[] Used(int count)
         {

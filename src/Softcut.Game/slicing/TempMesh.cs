@@ -57,17 +57,24 @@ public sealed class TempMesh
         int n = ogVertices.Length;
         var normal = plane.Normal;
         float distance = plane.D;
-        for (int i = 0; i < n; i++) sides[i] = ScalarDot.Of(normal, ogVertices[i]) + distance;
 
         // Neighbouring vertices mostly lie on one side: each long run of them is copied in one go.
+        // The side values are worked out as the runs are found.
         var pos = positive.Open(n);
         var neg = negative.Open(n);
         int p = 0, q = 0;
+        float next = n > 0 ? ScalarDot.Of(normal, ogVertices[0]) + distance : 0f;
         for (int first = 0, end; first < n; first = end)
         {
-            bool onPositive = sides[first] >= 0f;
+            sides[first] = next;
+            bool onPositive = next >= 0f;
             end = first + 1;
-            while (end < n && sides[end] >= 0f == onPositive) end++;
+            while (end < n)
+            {
+                next = ScalarDot.Of(normal, ogVertices[end]) + distance;
+                if (next >= 0f != onPositive) break;
+                sides[end++] = next;
+            }
             int count = end - first;
             ref var into = ref onPositive ? ref pos : ref neg;
             int at = onPositive ? p : q;

@@ -20,11 +20,27 @@ public sealed class CreateSprinkle : Component
     public Node? parent;
     SprinkleToolMovement? sm;
     LevelManager? lm;
+    SprinklePool? pool;
 
     protected override void Start()
     {
         sm = Host.FindComponent<SprinkleToolMovement>(includeInactive: true);
         lm = Host.FindComponent<LevelManager>(includeInactive: true);
+        PreparePool(lm);
+    }
+
+    /// <summary>
+    /// Makes the level's sprinkles ahead; the level calls it at load, as a shaker that comes in after
+    /// the cuts starts only then. A step's test comes before its count, so the level ends at the tap
+    /// after its last required burst: one burst more than all the steps require.
+    /// </summary>
+    public void PreparePool(LevelManager? level)
+    {
+        if (pool != null) return;
+        int bursts = 1;
+        if (level != null)
+            foreach (var step in level.sprinkleCount) bursts += step.NoofSprinkles;
+        pool = new SprinklePool(Host, sprinklePrefab, parent, MostItems * bursts);
     }
 
     public void CreateSprinkleItems() => StartRoutine(GenerateItems(), nameof(GenerateItems));
@@ -40,12 +56,12 @@ public sealed class CreateSprinkle : Component
             // The first item of a burst comes from the second spawn point; the points are used in turn.
             spawn++;
             if (spawn >= positions.Length) spawn = 0;
-            var template = sprinklePrefab[random.Range(0, sprinklePrefab.Length)];
+            var item = pool!.Take(Host, random.Range(0, sprinklePrefab.Length));
             var point = positions[spawn];
-            var item = Host.Instantiate(template, parent);
             item.SetPositionAndRotation(point.Position, point.Rotation);
             item.GetComponent<MeshRenderer>()!.SharedMaterial = SprinkleMat[random.Range(0, SprinkleMat.Length)];
             item.GetComponent<Rigidbody>()!.useGravity = true;
+            item.SetActive(true);
             yield return Wait.Seconds(0.001f);
         }
         sm!.sprinkleActive = false;

@@ -56,10 +56,13 @@ public sealed class EmojiManager : Component
         }
     }
 
-    public IEnumerator MoveEmoji(UiImage emojiImage)
+    /// <summary>The picture's flight: after a pause of random length it pops in, drifts up and fades (<see cref="Fly"/>).</summary>
+    public IEnumerator MoveEmoji(UiImage emojiImage) => FlightOf(emojiImage).Launch();
+
+    internal void Fly(EmojiFlight flight)
     {
         var random = Host.Random;
-        yield return Wait.Seconds(random.Range(0.25f, 1f));
+        var emojiImage = flight.Image;
         var node = emojiImage.Node;
         node.LocalScale = Vector3.Zero;
         emojiImage.color = Color.White.WithAlpha(0f);
@@ -69,7 +72,6 @@ public sealed class EmojiManager : Component
         float height = random.Range(yvalues.X, yvalues.Y);
         node.LocalPosition = new Vector3(x, -height, 0f);
 
-        var flight = FlightOf(emojiImage);
         Fade(flight, 1f, random.Range(0.2f, 1f));
         node.DoScale(1f, random.Range(0.5f, random.Range(0.8f, 1.5f)));
         float risen = height + random.Range(2500, 3000);

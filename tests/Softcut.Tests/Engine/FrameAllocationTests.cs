@@ -44,6 +44,40 @@ public class FrameAllocationTests
         Assert.Equal(0, Math.Min(CompletionFrameBytes(), CompletionFrameBytes()));
     }
 
+    sealed class Part : Component;
+
+    [Fact]
+    public void Frames_that_destroy_nodes_and_components_allocate_nothing_of_their_own()
+    {
+        var nodes = new List<Node>();
+        using var host = TestScenes.Host(new TestScenes().Add("S", s =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var node = s.Add(new Node("n" + i));
+                node.AddComponent<Part>();
+                new Node("child").SetParent(node, worldPositionStays: false);
+                nodes.Add(node);
+            }
+        }));
+        host.Boot();
+        host.Step();
+        // Each frame one node goes whole and another loses its component, as a cut's collider swap does.
+        host.Destroy(nodes[0]);
+        host.Destroy(nodes[1].GetComponent<Part>()!);
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < 40; i += 2)
+        {
+            host.Destroy(nodes[i]);
+            host.Destroy(nodes[i + 1].GetComponent<Part>()!);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 40; i++)
+            Assert.Equal(i % 2 == 0 ? (true, false) : (false, true), (nodes[i].IsDestroyed, nodes[i].Components.Count == 0));
+    }
+
     /// <summary>The most that one frame with a cut in it allocates in the level's saved play.</summary>
     static long CutFrameBytes(string level)
     {

@@ -51,6 +51,47 @@ public class WaitTimingTests
         Assert.Equal(a.ticks, b.ticks + 1);
     }
 
+    // A body used again, as the game's busiest routines are: waits a tenth, then counts.
+    sealed class Pause(Waiter owner) : IEnumerator
+    {
+        readonly OwnedWait wait = new() { Seconds = 0.1f };
+        bool waited;
+        public IEnumerator Again() { waited = false; return this; }
+        public object? Current => wait;
+        public bool MoveNext()
+        {
+            if (waited) { owner.ticks++; return false; }
+            waited = true;
+            return true;
+        }
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void Routines_and_delayed_calls_started_over_and_over_allocate_nothing_of_their_own()
+    {
+        Waiter? w = null;
+        using var host = TestScenes.Host(new TestScenes().Add("S", s => w = s.Add(new Node("w")).AddComponent<Waiter>()));
+        host.Boot();
+        var bodies = Enumerable.Range(0, 8).Select(_ => new Pause(w!)).ToArray();
+        void Round(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                w!.StartRoutine(bodies[i % bodies.Length].Again(), "Pause");
+                w.Invoke(nameof(Waiter.Ping), 0.05f);
+                host.Step();
+            }
+        }
+        Round(60);
+        int ticks = w!.ticks;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Every pause ends six frames after it began, as a shared wait of a tenth does.
+        Assert.Equal(120, w.ticks - ticks);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(9 * 60)]
