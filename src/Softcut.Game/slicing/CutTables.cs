@@ -45,8 +45,9 @@ sealed class SeamTable
 
     public void Clear()
     {
-        // Stamps of earlier cuts fall below the new start, which empties every slot at once.
-        if (first > int.MaxValue - 2 * slots.Length)
+        // Stamps of earlier cuts fall below the new start, which empties every slot at once. Half the
+        // range is left for one cut's stamps, more than any cut has points.
+        if (first > int.MaxValue / 2)
         {
             Array.Clear(slots);
             first = 0;
