@@ -17,7 +17,16 @@ public sealed class Lifecycle
     readonly List<Component> pendingDestroyComponents = new();
     readonly List<Component> updateList = new();
 
-    internal Lifecycle(GameHost host) => this.host = host;
+    internal Lifecycle(GameHost host)
+    {
+        this.host = host;
+        // One of each ready for play, and a second for a switch made by what the first wakes.
+        for (int i = 0; i < 2; i++)
+        {
+            nodeLists.Push(new List<Node>(NodeRoom));
+            componentLists.Push(new List<Component>(ComponentRoom));
+        }
+    }
 
     internal void OnSceneLoaded(Scene scene)
     {
@@ -87,12 +96,16 @@ public sealed class Lifecycle
 
     // Copies taken before the calls, which may change the tree; from pools, as a call may switch
     // other nodes on in turn, so that a node switched on in play allocates nothing here.
+    // Each made with room for a whole screen's nodes, so that no screen switched on grows one.
+    const int NodeRoom = 512;
+    const int ComponentRoom = 16;
+
     readonly Stack<List<Node>> nodeLists = new();
     readonly Stack<List<Component>> componentLists = new();
 
     List<Node> Snapshot(Node node)
     {
-        var list = nodeLists.Count > 0 ? nodeLists.Pop() : new List<Node>();
+        var list = nodeLists.Count > 0 ? nodeLists.Pop() : new List<Node>(NodeRoom);
         AddSelfAndDescendants(node, list);
         return list;
     }
@@ -106,7 +119,7 @@ public sealed class Lifecycle
 
     List<Component> Snapshot(IReadOnlyList<Component> components)
     {
-        var list = componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+        var list = componentLists.Count > 0 ? componentLists.Pop() : new List<Component>(ComponentRoom);
         for (int i = 0; i < components.Count; i++) list.Add(components[i]);
         return list;
     }

@@ -38,10 +38,14 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void The_completion_screen_counting_up_allocates_nothing()
+    public void The_completion_screen_comes_up_within_1_KB_and_counts_up_allocating_nothing()
     {
         CompletionFrameBytes();
-        Assert.Equal(0, Math.Min(CompletionFrameBytes(), CompletionFrameBytes()));
+        var (shown, counting) = CompletionFrameBytes();
+        var (shownAgain, countingAgain) = CompletionFrameBytes();
+        // Switching the screen on wakes every node of it: no list is grown for that.
+        Assert.InRange(Math.Min(shown, shownAgain), 1, 1024);
+        Assert.Equal(0, Math.Min(counting, countingAgain));
     }
 
     sealed class Part : Component;
@@ -103,15 +107,21 @@ public class FrameAllocationTests
         return most;
     }
 
-    /// <summary>A second of the completion screen from the frame after the win: the match counts up, the gauge fills.</summary>
-    static long CompletionFrameBytes()
+    /// <summary>The frame of the win, which brings up the completion screen, and the second after it: the match counts up, the gauge fills.</summary>
+    static (long Shown, long Counting) CompletionFrameBytes()
     {
         using var play = SavedPlay("Level_01");
-        Assert.True(play.Host.RunUntil(() => play.Finished, 60 * 60), "the level was not won");
-        play.Host.Step();
+        long shown = 0;
+        for (int i = 0; i < 60 * 60 && !play.Finished; i++)
+        {
+            shown = GC.GetAllocatedBytesForCurrentThread();
+            play.Host.Step();
+            shown = GC.GetAllocatedBytesForCurrentThread() - shown;
+        }
+        Assert.True(play.Finished, "the level was not won");
         long before = GC.GetAllocatedBytesForCurrentThread();
         play.Host.RunFrames(60);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return (shown, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     static HeadlessPlay SavedPlay(string level)
