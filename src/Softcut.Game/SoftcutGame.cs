@@ -19,10 +19,10 @@ public static class SoftcutGame
         lock (registration)
         {
             if (registered) return;
-            ComponentTypes.Register(typeof(SoftcutGame).Assembly);
-            ComponentTypes.Register(typeof(HouseAdScreens).Assembly);
+            ComponentTypes.RegisterPublic(typeof(SoftcutGame).Assembly);
+            ComponentTypes.RegisterPublic(typeof(HouseAdScreens).Assembly);
             Monetisation.AdsSettings.RegisterDecoder();
-            Engine.Animation.StateMachineBehaviours.Register(typeof(SoftcutGame).Assembly);
+            Engine.Animation.StateMachineBehaviours.RegisterPublic(typeof(SoftcutGame).Assembly);
             registered = true;
         }
     }

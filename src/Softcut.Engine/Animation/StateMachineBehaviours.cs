@@ -7,10 +7,15 @@ public static class StateMachineBehaviours
 {
     static readonly Dictionary<string, Type> byName = new();
 
-    public static void Register(Assembly assembly)
+    public static void Register(Assembly assembly) => Register(assembly.GetTypes());
+
+    /// <summary>The same from the assembly's public classes alone, for an assembly whose behaviours are all public, as the game's are.</summary>
+    public static void RegisterPublic(Assembly assembly) => Register(assembly.GetExportedTypes());
+
+    static void Register(Type[] types)
     {
         lock (byName)
-            foreach (var t in assembly.GetTypes())
+            foreach (var t in types)
                 if (typeof(StateMachineBehaviour).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null)
                     byName[t.Name] = t;
     }

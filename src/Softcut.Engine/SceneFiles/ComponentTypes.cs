@@ -13,14 +13,23 @@ public static class ComponentTypes
     static readonly Dictionary<string, List<Type>> byName = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
 
-    static ComponentTypes() => Register(typeof(Component).Assembly);
+    static ComponentTypes() => RegisterPublic(typeof(Component).Assembly);
 
-    public static void Register(Assembly assembly)
+    public static void Register(Assembly assembly) => Register(assembly, assembly.GetTypes);
+
+    /// <summary>
+    /// The same from the assembly's public classes alone, for an assembly whose component classes
+    /// are all public, as the engine's and the game's are: its other types (closures, routines,
+    /// helpers), half of them, are not loaded for it, which is most of the time it takes.
+    /// </summary>
+    public static void RegisterPublic(Assembly assembly) => Register(assembly, assembly.GetExportedTypes);
+
+    static void Register(Assembly assembly, Func<Type[]> types)
     {
         lock (byName)
         {
             if (!assemblies.Add(assembly)) return;
-            foreach (var type in assembly.GetTypes())
+            foreach (var type in types())
             {
                 if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Component) || type.ContainsGenericParameters) continue;
                 if (!byName.TryGetValue(type.Name, out var list)) byName[type.Name] = list = new List<Type>();
