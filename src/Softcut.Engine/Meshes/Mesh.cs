@@ -56,7 +56,10 @@ public sealed class Mesh : Assets.IAsset
     public void GetUVs(List<Vector2> into) { into.Clear(); into.AddRange(uvs); }
     public void GetTriangles(List<int> into) { into.Clear(); into.AddRange(triangles); }
 
-    /// <summary>Room for this many vertices and triangle indices, so that refilling the mesh up to them allocates nothing.</summary>
+    /// <summary>
+    /// Room for this many vertices and triangle indices, so that refilling the mesh up to them,
+    /// and working out its tangents, allocates nothing.
+    /// </summary>
     public void Reserve(int vertexCount, int indexCount)
     {
         vertices.EnsureCapacity(vertexCount);
@@ -64,6 +67,16 @@ public sealed class Mesh : Assets.IAsset
         uvs.EnsureCapacity(vertexCount);
         tangents.EnsureCapacity(vertexCount);
         triangles.EnsureCapacity(indexCount);
+        TangentSums(vertexCount);
+    }
+
+    // The per-vertex sums of a tangent pass, kept for the thread and grown to the biggest mesh so far.
+    [ThreadStatic] static Vector3[]? tangentSums;
+
+    static Vector3[] TangentSums(int count)
+    {
+        if (tangentSums == null || tangentSums.Length < count) tangentSums = new Vector3[Math.Max(count, 2 * (tangentSums?.Length ?? 0))];
+        return tangentSums;
     }
 
     public void Clear()
@@ -115,7 +128,7 @@ public sealed class Mesh : Assets.IAsset
         int n = vertices.Count;
         tangents.Clear();
         if (n == 0 || uvs.Count != n || normals.Count != n) { Version++; return; }
-        var tan = System.Buffers.ArrayPool<Vector3>.Shared.Rent(n);
+        var tan = TangentSums(n);
         Array.Clear(tan, 0, n);
         for (int i = 0; i + 2 < triangles.Count; i += 3)
         {
@@ -136,7 +149,6 @@ public sealed class Mesh : Assets.IAsset
             float len = t.Length();
             tangents.Add(len > 1e-8f ? new Vector4(t / len, 1f) : new Vector4(1f, 0f, 0f, 1f));
         }
-        System.Buffers.ArrayPool<Vector3>.Shared.Return(tan);
         Version++;
     }
 

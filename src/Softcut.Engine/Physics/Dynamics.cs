@@ -33,8 +33,9 @@ internal sealed class Dynamics : IDisposable
         public RigidBody? Body;
         public bool Dirty = true;
         public readonly List<Collider> Colliders = new();
-        public List<Collider> Touching = new();
-        public List<Collider> Fresh = new();
+        // Room for what a body usually touches at once, made with the body rather than at its first contact.
+        public List<Collider> Touching = new(4);
+        public List<Collider> Fresh = new(4);
         public Vector3 Position;
         public Quaternion Rotation;
         public Vector3 Velocity;
@@ -135,34 +136,40 @@ internal sealed class Dynamics : IDisposable
     }
 
     /// <summary>
-    /// Every parked body lands once on a few tiles far from the scene, all together and fast enough
-    /// for continuous detection, and is parked again: the world's and each body's records of contacts
-    /// grow now, to the size that the bodies resting in play need, and not in the frames of play.
+    /// Every parked body lands once, all together and fast enough for continuous detection, on the
+    /// largest collision copy of the level set far from the scene, in the body that the first copy
+    /// of play will take; then each is parked again. The world's, the bodies' and that copy's records
+    /// of contacts grow now, to about the size that the bodies resting in play need.
     /// </summary>
     public void RehearseLandings(float dt)
     {
-        if (world == null || parked.Count == 0) return;
-        const float Spacing = 0.3f, Tile = 0.06f;
-        var ground = world.CreateRigidBody();
-        ground.MotionType = MotionType.Static;
+        if (world == null || parked.Count == 0 || spareCopies.Count == 0 || spareCopies.Peek().Mesh.TriangleCount == 0) return;
+        var copy = spareCopies.Peek();
         var drill = new Vector3(1000f, -1000f, 1000f);
+        copy.Show(drill, Quaternion.Identity);
+        copy.Advance(int.MaxValue);
+        var mesh = copy.Mesh;
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            min = Vector3.Min(min, mesh.Vertex(i));
+            max = Vector3.Max(max, mesh.Vertex(i));
+        }
+        int side = (int)MathF.Ceiling(MathF.Sqrt(parked.Count));
         for (int k = 0; k < parked.Count; k++)
         {
-            var at = drill + new Vector3(Spacing * (k % 32), 0f, Spacing * (k / 32));
-            // Four tiles under each, so that a long body rests on more than one, as on a copy's triangles.
-            for (int t = 0; t < 4; t++)
-                ground.AddShape(new TransformedShape(new BoxShape(Tile, 0.1f, Tile), at + new Vector3((t % 2 - 0.5f) * Tile, -0.05f, (t / 2 - 0.5f) * Tile)), MassInertiaUpdateMode.Preserve);
             var body = parked[k].Body;
             if (body == null) continue;
-            body.Position = at + new Vector3(0f, 0.07f, 0f);
+            float u = (k % side + 0.5f) / side, v = (k / side + 0.5f) / side;
+            body.Position = drill + new Vector3(min.X + u * (max.X - min.X), max.Y + 0.05f, min.Z + v * (max.Z - min.Z));
             body.Orientation = JQuaternion.Identity;
             body.Velocity = new JVector(0f, -2f, 0f);
             body.AffectedByGravity = true;
             body.EnableCcd = true;
             body.SetActivationState(true);
         }
-        for (int i = 0; i < 3; i++) world.Step(dt, multiThread: false);
-        world.Remove(ground);
+        for (int i = 0; i < 4; i++) world.Step(dt, multiThread: false);
+        copy.Hide(shapeOwners);
         foreach (var m in parked)
         {
             if (m.Body != null) m.Body.EnableCcd = false;
@@ -187,6 +194,8 @@ internal sealed class Dynamics : IDisposable
         if (body == null) return;
         body.AffectedByGravity = false;
         body.Velocity = body.AngularVelocity = JVector.Zero;
+        // Its contacts end now: one kept while it sleeps would hold it where it was when it comes back.
+        foreach (var contact in body.Contacts) world!.Remove(contact);
         body.Position = new JVector(0.5f * (m.Spot % 1024), -2e5f, 0.5f * (m.Spot / 1024));
         body.SetActivationState(false);
     }
@@ -194,7 +203,8 @@ internal sealed class Dynamics : IDisposable
     void Unpark(MovingBody m)
     {
         m.Dirty = false;
-        m.WakePending = false;
+        // Woken until it holds, as a wake in the step that it fell asleep in is lost.
+        m.WakePending = true;
         var body = m.Body;
         if (body == null) return;
         var node = m.Source.Node;
@@ -286,6 +296,7 @@ internal sealed class Dynamics : IDisposable
         world ??= CreateWorld();
         var probe = new CopyMesh();
         int most = 0;
+        FixedBody? largest = null;
         foreach (var f in fixedBodies)
         {
             var node = f.Source.Node;
@@ -294,12 +305,15 @@ internal sealed class Dynamics : IDisposable
                 if (!f.Built) Make(f, node.LocalToWorldMatrix, Vector3.Abs(node.LossyScale), 0, nearNow: false);
                 continue;
             }
-            if (meshCollider.sharedMesh != null && copier.Build(meshCollider.sharedMesh, Vector3.Abs(node.LossyScale), Vector3.UnitY, probe))
-                most = Math.Max(most, probe.TriangleCount);
+            if (meshCollider.sharedMesh == null || !copier.Build(meshCollider.sharedMesh, Vector3.Abs(node.LossyScale), Vector3.UnitY, probe)) continue;
+            if (probe.TriangleCount > most) (most, largest) = (probe.TriangleCount, f);
         }
         int room = most + most / 4;
         while (spareCopies.Count < pieces + 1) spareCopies.Push(new CopyBody(world, room));
         shapeOwners.EnsureCapacity(shapeOwners.Count + (pieces + 1) * room);
+        // The copy that bodies kept for the level rehearse their landing on.
+        if (largest != null)
+            copier.Build(((MeshCollider)largest.Source).sharedMesh!, Vector3.Abs(largest.Source.Node.LossyScale), Vector3.UnitY, spareCopies.Peek().Mesh);
     }
 
     void Build(MovingBody m, float dt)

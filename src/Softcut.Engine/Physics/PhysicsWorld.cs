@@ -32,8 +32,15 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         // A fresh id each time: a collider switched on again inside another starts a new contact.
         collider.Id = ++nextId;
         colliders.Add(collider);
-        // Grown here, where colliders come at level load, not in the frames that test them.
-        if (bounds.Length < colliders.Count) bounds = new Bounds[Math.Max(colliders.Count, bounds.Length * 2)];
+        // Grown here, where colliders come at level load, not in the frames that test them: a trigger
+        // may come to touch every other collider.
+        if (bounds.Length < colliders.Count)
+        {
+            bounds = new Bounds[Math.Max(colliders.Count, bounds.Length * 2)];
+            touching.EnsureCapacity(bounds.Length);
+            current.EnsureCapacity(bounds.Length);
+            triggers.EnsureCapacity(bounds.Length);
+        }
         if (!collider.isTrigger) dynamics.Add(collider);
     }
 
@@ -64,7 +71,12 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// Bodies will fall in this level, on up to this many pieces: the physics world, the fixed bodies
     /// and room for the pieces' collision copies are made now, so that no frame of play makes them.
     /// </summary>
-    public void Prepare(int pieces) => dynamics.Prepare(pieces);
+    public void Prepare(int pieces)
+    {
+        dynamics.Prepare(pieces);
+        // Mesh colliders' world triangles too: the first trigger test reads every collider's bounds.
+        foreach (var c in colliders) c.WorldBounds();
+    }
 
     /// <summary>
     /// The body's node is pooled: switched off now and on again later. Its simulation is made now and

@@ -60,16 +60,25 @@ public sealed class MouseSlice : Component
         Rehearse();
     }
 
-    // One cut of the block through its middle, thrown away, as the level starts: the first stroke
-    // then finds the cutter's code compiled and its buffers grown, and costs no more than the next.
+    // Cuts of the block, thrown away, as the level starts: through its middle one way, then the
+    // bigger half across its cut face the other way, as a level's second stroke after a turn of
+    // the base does. The strokes then find the cutter's code compiled and its buffers grown.
     void Rehearse()
     {
         Host.FindAllWithTag("Sliceable", found);
         if (found.Count == 0 || found[0].GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) return;
-        var plane = new Plane(Vector3.UnitX, -mesh.Bounds.Center.X);
-        try { PlaneNudge.Slice(meshCutter!, mesh, ref plane, fillFace: true); }
+        var center = mesh.Bounds.Center;
+        if (!RehearseCut(mesh, new Plane(Vector3.UnitX, -center.X))) return;
+        var half = new Mesh("Rehearsal", PieceMeshes.Room(mesh.VertexCount), PieceMeshes.Room(mesh.IndexCount));
+        ReplaceMesh(half, meshCutter!.PositiveMesh.Area > meshCutter.NegativeMesh.Area ? meshCutter.PositiveMesh : meshCutter.NegativeMesh);
+        RehearseCut(half, new Plane(Vector3.UnitZ, -half.Bounds.Center.Z));
+    }
+
+    bool RehearseCut(Mesh mesh, Plane plane)
+    {
+        try { return PlaneNudge.Slice(meshCutter!, mesh, ref plane, fillFace: true); }
         // The real stroke says so, should it meet the same fault.
-        catch (MeshCutException) { }
+        catch (MeshCutException) { return false; }
     }
 
     public void SliceObjects()

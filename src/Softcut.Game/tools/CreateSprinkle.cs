@@ -26,13 +26,13 @@ public sealed class CreateSprinkle : Component
     {
         sm = Host.FindComponent<SprinkleToolMovement>(includeInactive: true);
         lm = Host.FindComponent<LevelManager>(includeInactive: true);
-        PreparePool(lm);
     }
 
     /// <summary>
-    /// Makes the level's sprinkles ahead; the level calls it at load, as a shaker that comes in after
-    /// the cuts starts only then. A step's test comes before its count, so the level ends at the tap
-    /// after its last required burst: one burst more than all the steps require.
+    /// Makes the level's sprinkles ahead; the level calls it at load, once its physics is ready, as a
+    /// shaker that comes in after the cuts starts only then (a shaker without a level makes them at its
+    /// first burst). A step's test comes before its count, so the level ends at the tap after its last
+    /// required burst: one burst more than all the steps require.
     /// </summary>
     public void PreparePool(LevelManager? level)
     {
@@ -50,6 +50,7 @@ public sealed class CreateSprinkle : Component
         var random = Host.Random;
         int count = random.Range(FewestItems, MostItems + 1);
         int spawn = 0;
+        PreparePool(lm);
         AudioManager.instance?.PlaySprinkleSFX();
         for (int i = 0; i < count; i++)
         {

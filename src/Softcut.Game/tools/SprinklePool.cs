@@ -20,17 +20,17 @@ public sealed class SprinklePool
         this.templates = templates;
         this.parent = parent;
         spare = new Stack<Node>[templates.Length];
+        // All on at once first, so that what the scene keeps of its live objects grows to its most now.
         for (int t = 0; t < templates.Length; t++)
         {
             spare[t] = new Stack<Node>(perShape);
-            for (int i = 0; i < perShape; i++)
-            {
-                var item = host.Instantiate(templates[t], parent);
-                if (item.GetComponent<Rigidbody>() is { } body) host.Physics.Keep(body);
-                item.SetActive(false);
-                spare[t].Push(item);
-            }
+            for (int i = 0; i < perShape; i++) spare[t].Push(host.Instantiate(templates[t], parent));
         }
+        foreach (var pool in spare)
+            foreach (var item in pool)
+                if (item.GetComponent<Rigidbody>() is { } body) host.Physics.Keep(body);
+        foreach (var pool in spare)
+            foreach (var item in pool) item.SetActive(false);
         host.Physics.RehearseLandings(host.Time.FixedStep);
     }
 
