@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Runtime;
@@ -21,7 +20,6 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
     const int Supersample = 2;
     const int LargestTexture = 2048;
     const float EyeHeight = 50f;
-    const int CullFront = 0, CullBack = 1;
     // Lit from above, a top face comes out lighter than its colour; shaded back, the picture reads as the reference's.
     const float LitShade = 0.86f;
     const float EdgeShade = 0.55f;
@@ -86,23 +84,11 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
 
     static void Fold(ResultView view, Node node, ref long state)
     {
-        if (view.Shows(node))
-        {
-            var m = node.LocalToWorldMatrix;
-            Mix(ref state, m.M11); Mix(ref state, m.M12); Mix(ref state, m.M13);
-            Mix(ref state, m.M21); Mix(ref state, m.M22); Mix(ref state, m.M23);
-            Mix(ref state, m.M31); Mix(ref state, m.M32); Mix(ref state, m.M33);
-            Mix(ref state, m.M41); Mix(ref state, m.M42); Mix(ref state, m.M43);
-            var mesh = node.GetComponent<MeshFilter>()?.SharedMesh;
-            state = state * 31 + (mesh == null ? -1 : RuntimeHelpers.GetHashCode(mesh) * 31 + mesh.Version);
-            state = state * 31 + (node.GetComponent<MeshRenderer>()?.SharedMaterial?.GetHashCode() ?? 0);
-        }
+        if (view.Shows(node)) StateHash.MixDrawn(ref state, node);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].ActiveSelf && !children[i].IsDestroyed) Fold(view, children[i], ref state);
     }
-
-    static void Mix(ref long state, float value) => state = (state ^ BitConverter.SingleToInt32Bits(value)) * 1099511628211L;
 
     void DrawFromAbove(ResultView view, Node turntable, Vector2 min, Vector2 max)
     {
@@ -111,22 +97,13 @@ sealed unsafe class ResultViewRenderer(SceneRenderer scene, LitShader shader) : 
         var eye = new Vector3(centre.X, turntable.Position.Y + EyeHeight, centre.Y);
         var look = Matrix4x4.CreateLookAtLeftHanded(eye, eye - Vector3.UnitY, Vector3.UnitZ);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Orthographic(half, 0.1f, EyeHeight * 2f)));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(look));
-        Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(CullFront);
+        View3D.Begin(Orthographic(half, 0.1f, EyeHeight * 2f), look);
         shader.SetFrame(eye, target.Texture.Width, target.Texture.Height);
         // The edge is a few pixels wide however large the picture.
         float edge = EdgePixels * 2f * half / target.Texture.Width;
         DrawShown(view, turntable, edge);
         if (view.Sprinkles is { } sprinkles) DrawShown(view, sprinkles, edge);
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(CullBack);
+        View3D.End();
     }
 
     void DrawShown(ResultView view, Node node, float edge)

@@ -20,7 +20,6 @@ sealed unsafe class SceneRenderer : IDisposable
 {
     const string BaseNode = "Base";
     const string SliceableTag = "Sliceable";
-    const int CullFront = 0, CullBack = 1;
 
     readonly LitShader shader;
     readonly TextureCache textures;
@@ -29,6 +28,8 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly Crumbs crumbs;
     readonly DesktopSettings.EffectValues effects;
     readonly Texture2D white;
+    readonly BackdropPicture backdrop;
+    readonly List<Node> backdrops = new(4);
     Raylib_cs.Material material;
     float squash;
     float floor;
@@ -44,6 +45,7 @@ sealed unsafe class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = shader.Detail;
+        backdrop = new BackdropPicture(this, shader);
     }
 
     public void ReleaseDestroyed(IReadOnlyList<Node> nodes) => meshes.Release(nodes);
@@ -53,18 +55,14 @@ sealed unsafe class SceneRenderer : IDisposable
         var camera = SceneSearch.FindFirst<EngineCamera>(host);
         if (camera == null) return;
         float now = host.Time.Time;
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColor.From(camera.background), RaylibColor.From(camera.backgroundBottom));
+        var projection = CameraMatrices.Projection(camera, width / (float)height);
+        var view = CameraMatrices.View(camera) * Matrix4x4.CreateTranslation(shake.X, shake.Y, 0f);
+        backdrops.Clear();
+        if (host.Scenes.ActiveScene is { } shown) FindBackdrops(shown.Roots);
+        FindBackdrops(host.Scenes.Persistent.Roots);
+        backdrop.Draw(backdrops, camera, projection, view, width, height);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(CameraMatrices.Projection(camera, width / (float)height)));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(CameraMatrices.View(camera) * Matrix4x4.CreateTranslation(shake.X, shake.Y, 0f)));
-        Rlgl.EnableDepthTest();
-        // Front faces wind clockwise on screen, which OpenGL counts as its back faces.
-        Rlgl.SetCullFace(CullFront);
+        View3D.Begin(projection, view);
         shader.SetFrame(camera.Node.Position, width, height);
 
         squash = Squash(now - moments.FirstCutTime, moments.FirstCutTime >= 0f);
@@ -87,9 +85,22 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(CullBack);
+        View3D.End();
     }
+
+    void FindBackdrops(IReadOnlyList<Node> nodes)
+    {
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (!node.ActiveSelf || node.IsDestroyed) continue;
+            if (IsBackdrop(node)) backdrops.Add(node);
+            FindBackdrops(node.Children);
+        }
+    }
+
+    static bool IsBackdrop(Node node) =>
+        node.GetComponent<MeshRenderer>() is { Enabled: true, SharedMaterial.Finish: Finish.Backdrop } && node.GetComponent<MeshFilter>() is { SharedMesh: not null };
 
     void DrawAll(IReadOnlyList<Node> nodes, Node? turntable)
     {
@@ -118,7 +129,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void DrawNode(Node node, Node? turntable)
     {
-        if (node.GetComponent<MeshRenderer>() is not { Enabled: true, SharedMaterial: { } look }) return;
+        // The backdrops are in the backdrop's picture.
+        if (node.GetComponent<MeshRenderer>() is not { Enabled: true, SharedMaterial: { Finish: not Finish.Backdrop } look }) return;
         if (node.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } filter) return;
         var parts = meshes.Get(filter, mesh, node.Tag == SliceableTag);
         if (parts.Count == 0) return;
@@ -177,6 +189,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         shadows.Dispose();
+        backdrop.Dispose();
         // The maps are ours; the shader and textures belong to their own owners.
         Raylib.MemFree(material.Maps);
     }

@@ -10,7 +10,8 @@ namespace Softcut.Game.Tools;
 /// <summary>
 /// The touch input every tool shares: a drag moves the tool, and any touch shorter than the tap
 /// length fires it, even one that moved it meanwhile. Gestures are measured in canvas pixels, so
-/// they act the same in any window. Input waits while the tool is busy. The knife and the stick
+/// they act the same in any window. Input waits while the tool is busy, and a touch that begins on
+/// the interface (a button, the panels, the banner) belongs to it, not to the tool. The knife and the stick
 /// also share their stroke: how it starts, what it meets and how it ends.
 /// </summary>
 public abstract class TouchTool : Component
@@ -19,6 +20,7 @@ public abstract class TouchTool : Component
     float startTime;
     float endTime;
     Touch touch;
+    bool touchOnInterface;
     bool strokeMetSomething;
 
     /// <summary>Game time of the last stroke that touched nothing; the window shows a "Miss" over the tool for a moment.</summary>
@@ -37,8 +39,11 @@ public abstract class TouchTool : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if (InputLocked || input.TouchCount == 0) return;
+        if (input.TouchCount == 0) return;
         touch = input.GetTouch(0);
+        // Read even while busy: a touch that began on the pause button stays the button's after the pause.
+        if (touch.Phase == TouchPhase.Began) touchOnInterface = input.IsPointerOverInterface;
+        if (InputLocked || touchOnInterface) return;
         switch (touch.Phase)
         {
             case TouchPhase.Began: TouchBegin(); break;

@@ -58,6 +58,7 @@ public sealed partial class UIManager
         // A level left for the main screen just after its last action still reports its outcome;
         // its screen takes the main screen's place, or the main screen would stay over the next level.
         DisableMainScreen();
+        ClosePanelForOutcome();
         ShowResult();
 
         var gm = GameManager.instance!;

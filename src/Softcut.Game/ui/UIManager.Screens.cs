@@ -75,6 +75,7 @@ public sealed partial class UIManager
         ingameScreen!.SetActive(false);
         // The failure's screen takes the main screen's place, as a win's does.
         DisableMainScreen();
+        ClosePanelForOutcome();
     }
 
     public void ChangeReferenceImage(Texture? spriteToChange)

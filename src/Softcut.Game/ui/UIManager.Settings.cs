@@ -56,6 +56,13 @@ public sealed partial class UIManager
         if (da != null && !da.Node.IsDestroyed) da.isPaused = false;
     }
 
+    /// <summary>A level that ends while paused takes the panel away with its HUD: its outcome's screen is not left under it.</summary>
+    void ClosePanelForOutcome()
+    {
+        closeBtn1!.SetActive(false);
+        settingsPanel!.SetActive(false);
+    }
+
     public void HomeBtn()
     {
         EnableMainScreen();

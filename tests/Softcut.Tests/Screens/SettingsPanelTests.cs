@@ -125,17 +125,21 @@ public class SettingsPanelTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_outcome_that_arrives_after_home_takes_the_main_screens_place(bool won)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void An_outcome_that_arrives_while_paused_or_after_home_shows_its_screen_alone(bool won, bool home)
     {
         using var f = new ScreensFixture();
         var ui = f.UI;
         ui.EnablePausePannel();
-        ui.HomeBtn();
+        if (home) ui.HomeBtn();
         if (won) f.Game.Game.LevelCompleted(0.8f);
         else f.Game.Game.LevelFailure();
         Assert.False(ui.mainScreen!.ActiveSelf);
+        Assert.False(ui.settingsPanel!.ActiveSelf);
+        Assert.False(ui.closeBtn1!.ActiveSelf);
         Assert.True((won ? ui.levelCompletedScreen! : ui.levelFailureScreen!).ActiveSelf);
     }
 
