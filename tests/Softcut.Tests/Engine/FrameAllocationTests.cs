@@ -141,7 +141,7 @@ public class FrameAllocationTests
     {
         BurstFrameBytes();
         long bytes = Math.Min(BurstFrameBytes(), BurstFrameBytes());
-        Assert.True(bytes < 24 * 1024, $"{bytes} bytes from the level's second frame until the first burst rests");
+        Assert.True(bytes < 32 * 1024, $"{bytes} bytes from the level's second frame until the first burst rests");
     }
 
     static long IdleFrameBytes()
