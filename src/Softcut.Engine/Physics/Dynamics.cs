@@ -170,11 +170,50 @@ internal sealed class Dynamics : IDisposable
         }
         for (int i = 0; i < 4; i++) world.Step(dt, multiThread: false);
         copy.Hide(shapeOwners);
+        foreach (var m in parked) Park(m);
+        LandOnTiles(dt);
         foreach (var m in parked)
         {
             if (m.Body != null) m.Body.EnableCcd = false;
             Park(m);
         }
+    }
+
+    /// <summary>
+    /// A body resting across many small triangles keeps a contact with each: batch by batch, every
+    /// parked body lands on a patch of tiles finer than a copy's triangles, so that its own record of
+    /// contacts grows to the most it keeps in play.
+    /// </summary>
+    void LandOnTiles(float dt)
+    {
+        const int Batch = 64, Side = 6;
+        const float Tile = 0.025f, Spacing = 0.4f;
+        var ground = world!.CreateRigidBody();
+        ground.MotionType = MotionType.Static;
+        var drill = new Vector3(-1000f, -1000f, 1000f);
+        for (int slot = 0; slot < Batch; slot++)
+            for (int t = 0; t < Side * Side; t++)
+            {
+                var at = drill + new Vector3(Spacing * (slot % 8) + Tile * (t % Side - Side / 2f), -0.05f, Spacing * (slot / 8) + Tile * (t / Side - Side / 2f));
+                ground.AddShape(new TransformedShape(new BoxShape(Tile, 0.1f, Tile), at), MassInertiaUpdateMode.Preserve);
+            }
+        for (int first = 0; first < parked.Count; first += Batch)
+        {
+            for (int k = first; k < Math.Min(first + Batch, parked.Count); k++)
+            {
+                var body = parked[k].Body;
+                if (body == null) continue;
+                int slot = k - first;
+                body.Position = drill + new Vector3(Spacing * (slot % 8), 0.02f, Spacing * (slot / 8));
+                body.Orientation = JQuaternion.Identity;
+                body.Velocity = new JVector(0f, -1f, 0f);
+                body.AffectedByGravity = true;
+                body.SetActivationState(true);
+            }
+            for (int i = 0; i < 3; i++) world.Step(dt, multiThread: false);
+            for (int k = first; k < Math.Min(first + Batch, parked.Count); k++) Park(parked[k]);
+        }
+        world.Remove(ground);
     }
 
     bool IsParked(Rigidbody? rigidbody)

@@ -59,7 +59,9 @@ public sealed class AudioManager : Component
         for (int i = 0; i < PoolSize; i++)
         {
             var player = Host.Instantiate(audioPrefab!, Node);
-            audioPooling.Add(player.GetComponent<AudioSource>()!);
+            var source = player.GetComponent<AudioSource>()!;
+            audioPooling.Add(source);
+            returns.Add(source, new PlayerReturn(this, source));
             player.SetActive(false);
         }
     }
@@ -92,10 +94,41 @@ public sealed class AudioManager : Component
         return source;
     }
 
+    /// <summary>Takes the player back into the pool once its clip has played.</summary>
     public IEnumerator DisableAudio(AudioSource source, float delay)
     {
-        yield return Wait.Seconds(delay);
-        source.Node.SetActive(false);
-        audioPooling.Add(source);
+        if (!returns.TryGetValue(source, out var back)) returns.Add(source, back = new PlayerReturn(this, source));
+        return back.After(delay);
+    }
+
+    readonly Dictionary<AudioSource, PlayerReturn> returns = new();
+
+    /// <summary>
+    /// One player's way back into the pool, as a routine body made once for the player and used
+    /// again for every clip it plays: a sound played in play allocates nothing.
+    /// </summary>
+    sealed class PlayerReturn(AudioManager manager, AudioSource source) : IEnumerator
+    {
+        WaitSeconds? wait;
+        bool waited;
+
+        public PlayerReturn After(float delay)
+        {
+            wait = Wait.Seconds(delay);
+            waited = false;
+            return this;
+        }
+
+        public object? Current => wait;
+
+        public bool MoveNext()
+        {
+            if (!waited) return waited = true;
+            source.Node.SetActive(false);
+            manager.audioPooling.Add(source);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -132,6 +132,18 @@ public class FrameAllocationTests
         return play;
     }
 
+    // The shaker's move-in (the block's collision copy is made then) and a whole burst, from the tap
+    // until its sprinkles rest: sprinkles, their bodies and the copy come from what the level made at
+    // load. What is left is the physics library's own record of each new contact, which grows as
+    // sprinkles settle onto more triangles than any before them.
+    [Fact]
+    public void The_shakers_move_in_and_a_burst_that_lands_allocate_no_more_than_a_few_contact_records()
+    {
+        BurstFrameBytes();
+        long bytes = Math.Min(BurstFrameBytes(), BurstFrameBytes());
+        Assert.True(bytes < 24 * 1024, $"{bytes} bytes from the level's second frame until the first burst rests");
+    }
+
     static long IdleFrameBytes()
     {
         // With the tutorial finished: its demonstrations change step now and then, which is not idle.
@@ -145,23 +157,51 @@ public class FrameAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    static long BurstFrameBytes()
+    {
+        using var level = new FirstBurst();
+        // The level's first frame makes what its play needs; it is not counted.
+        level.Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(level.Host.RunUntil(level.Rested, 60 * 10), "the first burst never came to rest");
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     static long RestingSprinkleFrameBytes()
     {
-        var content = JsonSceneSource.FindContentRoot();
-        using var play = new HeadlessPlay(content, "Level_13", screenWidth: 540, screenHeight: 960);
-        var host = play.Host;
-        play.Feed(InputScript.Parse(File.ReadAllText(Path.Combine(content, "solutions", "Level_13.txt")), host.Time.FixedStep));
-        var shaker = host.FindComponent<SprinkleToolMovement>(includeInactive: true)!;
+        using var level = new FirstBurst();
         // The saved play drags the shaker to the next spot while the first burst settles.
-        Assert.True(host.RunUntil(() =>
-        {
-            var sprinkles = host.FindAllWithTag("Sprinkle");
-            return sprinkles.Count >= 30 && !shaker.sprinkleActive
-                && sprinkles.TrueForAll(s => s.GetComponent<Rigidbody>()!.velocity.LengthSquared() < 1e-6f);
-        }, 60 * 10), "the first burst never came to rest");
-        Assert.True(host.Input.MouseHeld, "the shaker is not being dragged");
+        Assert.True(level.Host.RunUntil(level.Rested, 60 * 10), "the first burst never came to rest");
+        Assert.True(level.Host.Input.MouseHeld, "the shaker is not being dragged");
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(15);
+        level.Host.RunFrames(15);
         return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Level_13 played from its saved solution, and whether its first burst has come to rest.</summary>
+    sealed class FirstBurst : IDisposable
+    {
+        readonly HeadlessPlay play;
+        readonly List<Softcut.Engine.Scenes.Node> sprinkles = new(64);
+
+        public FirstBurst()
+        {
+            var content = JsonSceneSource.FindContentRoot();
+            play = new HeadlessPlay(content, "Level_13", screenWidth: 540, screenHeight: 960);
+            play.Feed(InputScript.Parse(File.ReadAllText(Path.Combine(content, "solutions", "Level_13.txt")), Host.Time.FixedStep));
+            var shaker = Host.FindComponent<SprinkleToolMovement>(includeInactive: true)!;
+            // Made once, so that asking allocates nothing.
+            Rested = () =>
+            {
+                Host.FindAllWithTag("Sprinkle", sprinkles);
+                return sprinkles.Count >= 30 && !shaker.sprinkleActive
+                    && sprinkles.TrueForAll(s => s.GetComponent<Rigidbody>()!.velocity.LengthSquared() < 1e-6f);
+            };
+        }
+
+        public Softcut.Engine.Runtime.GameHost Host => play.Host;
+        public Func<bool> Rested { get; }
+
+        public void Dispose() => play.Dispose();
     }
 }

@@ -38,6 +38,21 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Effects_played_and_their_players_taken_back_allocate_nothing()
+    {
+        long Round()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 3; i++) audio.PlayPokeSFX();
+            start.Host.RunSeconds(audio.pokeSFX!.length + 0.05f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Round();
+        Assert.Equal(0, Math.Min(Round(), Round()));
+        Assert.Equal(10, audio.audioPooling.Count);
+    }
+
+    [Fact]
     public void With_sound_off_no_player_leaves_the_pool()
     {
         UIManager.instance!.audioEnabled = false;
