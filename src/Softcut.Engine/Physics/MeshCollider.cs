@@ -13,7 +13,24 @@ public sealed class MeshCollider : Collider
 {
     public Mesh? sharedMesh;
 
-    internal readonly MeshTriangles Triangles = new();
+    MeshTriangles? triangles;
+
+    internal MeshTriangles Triangles => triangles ??= new();
+
+    internal bool HasTriangles => triangles != null;
+
+    /// <summary>
+    /// The world triangles' buffers pass from a collider that leaves the physics to the next that comes,
+    /// as the collider a cut piece gets again a frame later: its buffers are not made anew.
+    /// </summary>
+    internal void TakeTriangles(MeshTriangles spare) => triangles ??= spare;
+
+    internal MeshTriangles? GiveTriangles()
+    {
+        var given = triangles;
+        triangles = null;
+        return given;
+    }
 
     protected internal override void Awake()
     {

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     readonly List<ContactBegan> collisions = new();
     readonly List<ContactBegan> triggers = new();
     readonly List<Component> receivers = new();
+    readonly Stack<MeshTriangles> spareTriangles = new();
     HashSet<long> touching = new();
     HashSet<long> current = new();
     Bounds[] bounds = Array.Empty<Bounds>();
@@ -32,6 +33,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         // A fresh id each time: a collider switched on again inside another starts a new contact.
         collider.Id = ++nextId;
         colliders.Add(collider);
+        if (collider is MeshCollider { HasTriangles: false } mesh && spareTriangles.TryPop(out var spare)) mesh.TakeTriangles(spare);
         // Grown here, where colliders come at level load, not in the frames that test them: a trigger
         // may come to touch every other collider.
         if (bounds.Length < colliders.Count)
@@ -48,6 +50,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     {
         if (!colliders.Remove(collider)) return;
         dynamics.Remove(collider);
+        if (collider is MeshCollider mesh && mesh.GiveTriangles() is { } given) spareTriangles.Push(given);
     }
 
     /// <summary>
