@@ -21,11 +21,11 @@ static class LevelFrames
     const double Budget = 1000.0 / 60;
 
     /// <param name="detail">Also one line for every frame over the budget or that allocates: its step, draw and bytes.</param>
-    public static void Run(string content, DesktopSettings settings, IReadOnlyList<string> names, bool detail = false)
+    /// <param name="size">The window's size; its default size when null. Solutions are in canvas pixels and play the same in any.</param>
+    public static void Run(string content, DesktopSettings settings, IReadOnlyList<string> names, bool detail = false, (int Width, int Height)? size = null)
     {
-        // The window at its default size: solutions are in canvas pixels and play the same in any.
-        var size = (settings.Window.Width, settings.Window.Height);
-        using var window = GameWindow.Open(settings.Window, dataFolder: null, size);
+        var (width, height) = size ?? (settings.Window.Width, settings.Window.Height);
+        using var window = GameWindow.Open(settings.Window, dataFolder: null, (width, height));
         Raylib_cs.Raylib.SetTargetFPS(0);
         var picked = names.Count > 0 ? names.Select(n => (Name: n, Kind: "named")).ToList() : OnePerKind(content);
         // A throw-away play first, so that no figure below includes compiling the code.
@@ -34,7 +34,7 @@ static class LevelFrames
         {
             var run = Play(content, settings, name);
             if (detail) PrintFrames(name, run);
-            Print(name, kind, $"{size.Width}x{size.Height}", run);
+            Print(name, kind, $"{width}x{height}", run);
         }
     }
 
