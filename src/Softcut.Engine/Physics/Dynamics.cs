@@ -168,7 +168,8 @@ internal sealed class Dynamics : IDisposable
             body.SetActivationState(true);
         }
         for (int i = 0; i < 2; i++) world.Step(dt, multiThread: false);
-        copy.Hide(shapeOwners);
+        // The copy stays where it is, out of the way, until the first copy of play points it anew:
+        // hiding it would move every triangle in the broad phase twice.
         foreach (var m in parked) Park(m);
     }
 

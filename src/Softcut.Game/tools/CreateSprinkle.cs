@@ -40,7 +40,10 @@ public sealed class CreateSprinkle : Component
         int bursts = 1;
         if (level != null)
             foreach (var step in level.sprinkleCount) bursts += step.NoofSprinkles;
-        pool = new SprinklePool(Host, sprinklePrefab, parent, MostItems * bursts);
+        // Shapes are picked at random: half as many again as a fair share of each leaves an empty pool
+        // (and a sprinkle made in play) to a draw several deviations off, and the load half the work.
+        int share = (MostItems * bursts + sprinklePrefab.Length - 1) / Math.Max(1, sprinklePrefab.Length);
+        pool = new SprinklePool(Host, sprinklePrefab, parent, share + share / 2 + 4);
     }
 
     public void CreateSprinkleItems() => StartRoutine(GenerateItems(), nameof(GenerateItems));

@@ -5,9 +5,9 @@ using Softcut.Engine.Scenes;
 namespace Softcut.Game.Tools;
 
 /// <summary>
-/// Sprinkles made at level load, switched off under their parent until a burst takes them: enough of
-/// every shape for every burst of the level to pick that shape each time. Each comes with its body
-/// simulation made and parked, so a burst in play makes nothing. An empty pool makes a new one.
+/// Sprinkles made at level load, switched off under their parent until a burst takes them, so many of
+/// each shape. Each comes with its body simulation made and parked, so a burst in play makes nothing.
+/// An empty pool makes a new one.
 /// </summary>
 public sealed class SprinklePool
 {
