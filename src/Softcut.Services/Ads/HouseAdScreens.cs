@@ -17,6 +17,7 @@ public sealed class HouseAdScreens : Component
     public Node? interstitialClose;
     public Node? rewarded;
     public UiImage? rewardedProgress;
+    public UiText? rewardedHeadline;
     public UiText? rewardedStatus;
     public UiText? rewardedCloseLabel;
 
@@ -24,6 +25,8 @@ public sealed class HouseAdScreens : Component
     public string closeInText = "Close in {0}";
     public string rewardInText = "Reward in {0} s";
     public string rewardEarnedText = "Reward earned!";
+    public string watchHeadline = "Watch to the end for your reward";
+    public string earnedHeadline = "Thanks for watching!";
     public string skipLabel = "Skip (no reward)";
     public string closeLabel = "Close";
 
@@ -75,6 +78,8 @@ public sealed class HouseAdScreens : Component
     {
         if (rewardedProgress != null)
             rewardedProgress.fillAmount = ad.WatchSeconds <= 0f ? 1f : MathF.Min(1f, ad.ShownSeconds / ad.WatchSeconds);
+        // Once the reward is earned, the headline stops asking for it.
+        if (rewardedHeadline != null) rewardedHeadline.text = ad.RewardEarned ? earnedHeadline : watchHeadline;
         if (rewardedStatus != null)
             rewardedStatus.text = ad.RewardEarned ? rewardEarnedText : rewardIn.For(SecondsLeft(ad.WatchSeconds, ad.ShownSeconds));
         if (rewardedCloseLabel != null) rewardedCloseLabel.text = ad.RewardEarned ? closeLabel : skipLabel;

@@ -42,6 +42,24 @@ public class RewardTests
         _ => UIManager.instance!.coinText!.text == "$ 160" && game.Prefs.GetInt("TOTALCOIN", 0) == 160,
     };
 
+    [Fact]
+    public void The_rewarded_screen_asks_to_watch_until_the_reward_is_earned_and_then_stops_asking()
+    {
+        using var game = new MonetisedGame();
+        game.PlayToLevel();
+        Ask(game, Replay);
+        game.Host.Step();
+        var screens = game.Host.FindComponent<HouseAdScreens>()!;
+        Assert.Equal("Watch to the end for your reward", screens.rewardedHeadline!.text);
+        Assert.Equal("Skip (no reward)", screens.rewardedCloseLabel!.text);
+
+        game.RunUntilRewardReported();
+        game.Host.Step();
+        Assert.Equal("Thanks for watching!", screens.rewardedHeadline.text);
+        Assert.Equal("Reward earned!", screens.rewardedStatus!.text);
+        Assert.Equal("Close", screens.rewardedCloseLabel.text);
+    }
+
     [Theory]
     [InlineData(Replay)]
     [InlineData(UnlockBase)]
