@@ -34,13 +34,13 @@ static class StartCommand
         // opens (at the size it asks for; the session gives the host the size it got). The nodes
         // are read from the files on a thread of their own, as opening the store takes a while, and
         // then the pictures they show.
-        var pictures = new PictureReadAhead(content);
+        var pictures = new PictureWarmup(content);
         var starting = Task.Run(() =>
         {
             SoftcutGame.RegisterComponents();
             var source = new JsonSceneSource(content);
             var scene = SceneManager.Prepare(source, source.BuildOrder[0]);
-            pictures.Start(scene);
+            pictures.Start(ScenePictures.Shown(scene));
             return scene;
         });
         var booting = Task.Run(() =>

@@ -31,7 +31,7 @@ sealed class FrameRenderer : IDisposable
     /// <param name="pictures">The pictures read ahead for the first frames, if they were; the renderer owns them from now on.</param>
     /// <param name="interfaceOnlyFirst">The first frame draws only the interface, as the start scene's
     /// splash covers the screen, and the 3D part is made after it is on screen.</param>
-    public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log, FontAtlas? font = null, PictureReadAhead? pictures = null, bool interfaceOnlyFirst = false)
+    public FrameRenderer(string contentRoot, DesktopSettings settings, DebugLog log, FontAtlas? font = null, PictureWarmup? pictures = null, bool interfaceOnlyFirst = false)
     {
         this.contentRoot = contentRoot;
         this.settings = settings;

@@ -40,7 +40,7 @@ sealed class LitShader : IDisposable
         var detailFile = Path.Combine(contentRoot, settings.Surfaces.DetailTexture);
         if (File.Exists(detailFile))
         {
-            var image = PictureReadAhead.Read(contentRoot, settings.Surfaces.DetailTexture);
+            var image = PictureWarmup.Read(contentRoot, settings.Surfaces.DetailTexture);
             var detail = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(detail, TextureFilter.Trilinear);

@@ -5,10 +5,10 @@ namespace Softcut.Desktop.Rendering;
 
 /// <summary>
 /// Pictures a scene can show, read from their files with their mipmaps on a thread of their own
-/// as the scene comes on screen, for the texture cache to upload a few a frame: a picture that a
-/// node shows later (a tutorial hand, a reaction, the completion screen) is then ready, where
-/// reading it on that frame took milliseconds. A picture asked for before it is read is read on
-/// the asking thread.
+/// (the start scene's while the window opens, any other scene's as it comes on screen), for the
+/// texture cache to upload a few a frame: a picture that a node shows later (a tutorial hand, a
+/// reaction, the completion screen) is then ready, where reading it on that frame took
+/// milliseconds. A picture asked for before it is read is read on the asking thread.
 /// </summary>
 sealed class PictureWarmup(string contentRoot) : IDisposable
 {
@@ -24,7 +24,7 @@ sealed class PictureWarmup(string contentRoot) : IDisposable
         {
             // A missing file is the texture cache's to report, when a node shows it.
             if (!File.Exists(Path.Combine(contentRoot, path))) continue;
-            if (!pictures.TryAdd(path, new Lazy<Image>(() => PictureReadAhead.Read(contentRoot, path)))) continue;
+            if (!pictures.TryAdd(path, new Lazy<Image>(() => Read(contentRoot, path)))) continue;
             batch.Add(path);
             toUpload.Enqueue(path);
         }
@@ -53,6 +53,14 @@ sealed class PictureWarmup(string contentRoot) : IDisposable
         if (!toUpload.TryPeek(out path!) || (pictures.TryGetValue(path, out var picture) && !picture.IsValueCreated)) return false;
         toUpload.Dequeue();
         return true;
+    }
+
+    /// <summary>A picture from its file with its mipmaps, made on the CPU: some drivers make mipmaps only after compiling a shader for it, a tenth of a second on the first picture of a run.</summary>
+    public static Image Read(string contentRoot, string path)
+    {
+        var image = Raylib.LoadImage(Path.Combine(contentRoot, path));
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
     /// <summary>Frees a picture that is not going to be uploaded, once <see cref="TryNextRead"/> gave it.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Softcut.Engine.Rendering;
 using Softcut.Engine.Scenes;
+using Softcut.Engine.Ui;
 using EngineTexture = Softcut.Engine.Rendering.Texture;
 
 namespace Softcut.Desktop.Rendering;
@@ -12,6 +13,21 @@ namespace Softcut.Desktop.Rendering;
 /// </summary>
 static class ScenePictures
 {
+    /// <summary>The pictures of the scene's active interface images: what it shows as it opens.</summary>
+    public static List<string> Shown(Scene scene)
+    {
+        var paths = new List<string>();
+        foreach (var root in scene.Roots) CollectShown(root, paths);
+        return paths;
+    }
+
+    static void CollectShown(Node node, List<string> paths)
+    {
+        if (!node.ActiveSelf) return;
+        if (node.GetComponent<UiImage>() is { sprite: { } sprite }) paths.Add(sprite.Path);
+        foreach (var child in node.Children) CollectShown(child, paths);
+    }
+
     /// <summary>Adds the paths of the pictures under the roots.</summary>
     public static void Collect(IReadOnlyList<Node> roots, HashSet<string> paths)
     {

@@ -6,16 +6,17 @@ namespace Softcut.Desktop.Rendering;
 
 /// <summary>
 /// Pictures from content/ loaded once each, with mipmaps so that they stay smooth when drawn
-/// small; those read ahead (<see cref="PictureReadAhead"/>, <see cref="PictureWarmup"/>) are only uploaded.
+/// small; those read ahead (<see cref="PictureWarmup"/>) are only uploaded.
 /// </summary>
-sealed class TextureCache(string contentRoot, DebugLog log, PictureReadAhead? readAhead = null) : IDisposable
+/// <param name="readAhead">Pictures already being read ahead, if there are; the cache owns them from now on.</param>
+sealed class TextureCache(string contentRoot, DebugLog log, PictureWarmup? readAhead = null) : IDisposable
 {
     // Of a frame's time: a picture's upload is well under a millisecond, its read several.
     const double WarmUploadMillisPerFrame = 2;
 
     // Room for every picture a run shows, so that loading one in play does not grow it.
     readonly Dictionary<string, Texture2D> textures = new(512);
-    readonly PictureWarmup warmup = new(contentRoot);
+    readonly PictureWarmup warmup = readAhead ?? new(contentRoot);
 
     /// <summary>The picture, or a texture of id 0 when there is none or its file is missing.</summary>
     public Texture2D Get(Engine.Rendering.Texture? texture) => texture == null ? default : Get(texture.Path);
@@ -43,7 +44,7 @@ sealed class TextureCache(string contentRoot, DebugLog log, PictureReadAhead? re
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < WarmUploadMillisPerFrame && warmup.TryNextRead(out var path))
         {
-            // Loaded meanwhile from the start's read-ahead, the warmed copy is not needed.
+            // Loaded meanwhile, when a node asked for it first, the warmed copy is not needed.
             if (textures.ContainsKey(path)) warmup.Discard(path);
             else Get(path);
         }
@@ -51,16 +52,15 @@ sealed class TextureCache(string contentRoot, DebugLog log, PictureReadAhead? re
 
     bool TryRead(string path, out Image image)
     {
-        if (readAhead?.TryTake(path, out image) == true || warmup.TryTake(path, out image)) return true;
+        if (warmup.TryTake(path, out image)) return true;
         image = default;
         if (!File.Exists(Path.Combine(contentRoot, path))) return false;
-        image = PictureReadAhead.Read(contentRoot, path);
+        image = PictureWarmup.Read(contentRoot, path);
         return true;
     }
 
     public void Dispose()
     {
-        readAhead?.Dispose();
         warmup.Dispose();
         foreach (var t in textures.Values)
             if (t.Id != 0) Raylib.UnloadTexture(t);

@@ -24,8 +24,8 @@ public class PictureReadAheadTests
         hidden.AddComponent<UiImage>().sprite = new Texture("ui/icon_close.png");
         scene.Add(new Node("Missing")).AddComponent<UiImage>().sprite = new Texture("ui/no_such_picture.png");
 
-        using var pictures = new PictureReadAhead(JsonSceneSource.FindContentRoot());
-        pictures.Start(scene);
+        using var pictures = new PictureWarmup(JsonSceneSource.FindContentRoot());
+        pictures.Start(ScenePictures.Shown(scene));
 
         Assert.True(pictures.TryTake("ui/coin.png", out var coin));
         Assert.True(coin.Width > 0 && coin.Mipmaps > 1);
